@@ -1,9 +1,12 @@
 using System.Text.Json.Nodes;
 using Kestrin.Client.Core.Privacy;
+using Kestrin.Client.Services.Ads.Providers;
+using Kestrin.Client.Services.Ads.View;
 using Kestrin.Client.Services.Analytics.Common;
 using Kestrin.Client.Services.Analytics.Providers.Attribution;
 using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Repository;
+using Kestrin.Sdk.Ads;
 using Kestrin.Sdk.Attribution;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -77,6 +80,39 @@ public sealed class AttributionSdkProviderTests : IDisposable
         Assert.Empty(Lines("event"));
     }
 
+    // The revenue of every ad shown reaches the attribution service, when the balance lets it.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AShownAdsRevenue_IsTracked_OnlyWhenTheBalanceAllowsIt(bool canTrackRevenue, int tracked)
+    {
+        var (provider, _) = Provider(new Consent(false), canTrackRevenue);
+        provider.StartSdk("7", null);
+        var unit = Guid.NewGuid().ToString("N")[..16];
+        var settings = new AdMediationSettings { RewardedAdUnitId = unit, AdLength = TimeSpan.FromSeconds(3), CloseDelay = TimeSpan.FromSeconds(1) };
+        var ads = new LocalAdMediationSdk(settings, _folder, NullLogger.Instance, work => _engine.Runtime.SynchronizationContext.Post(static s => ((Action)s!)(), work));
+        var overlay = new AdOverlay(ads, _engine.Runtime);
+        overlay.Initialize();
+        var mediation = new AdMediationProvider(ads, settings);
+        mediation.Initialize("7", true);
+        mediation.LoadRewardedAd();
+        _engine.Step(2);
+
+        mediation.ShowRewardedAd("DailyQuestReroll");
+        _engine.Step(2);
+        provider.Dispose();
+        mediation.Dispose();
+
+        // Ads of tests running beside this one raise the same process-wide callback: only this unit counts.
+        var revenue = Lines("ad_revenue").FindAll(l => (string?)l["unit"] == unit);
+        Assert.Equal(tracked, revenue.Count);
+        if (tracked > 0)
+        {
+            Assert.Equal(("ad_mediation", "USD", "DailyQuestReroll"), ((string?)revenue[0]["source"], (string?)revenue[0]["currency"], (string?)revenue[0]["placement"]));
+            Assert.True((double)revenue[0]["revenue"]! > 0);
+        }
+    }
+
     public void Dispose()
     {
         AttributionSdkProvider.ResetProcessState();
@@ -91,9 +127,9 @@ public sealed class AttributionSdkProviderTests : IDisposable
         return started;
     }
 
-    private (AttributionSdkProvider Provider, RecordingLoggers Logs) Provider(ICmpService consent)
+    private (AttributionSdkProvider Provider, RecordingLoggers Logs) Provider(ICmpService consent, bool canTrackRevenue = true)
     {
-        var analytics = new AnalyticsSettings(null, false, false, true, true, false, TimeSpan.Zero, TimeSpan.Zero);
+        var analytics = new AnalyticsSettings(null, false, false, true, canTrackRevenue, false, TimeSpan.Zero, TimeSpan.Zero);
         var balance = new CommonBalanceRepository(new CommonBalance(null, null, analytics, null, null));
         var sdk = new LocalAttributionSdk(_folder, NullLogger.Instance, answer: action => action());
         var logs = new RecordingLoggers();

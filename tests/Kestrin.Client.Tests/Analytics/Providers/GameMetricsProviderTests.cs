@@ -76,6 +76,16 @@ public sealed class GameMetricsProviderTests : IDisposable
     }
 
     [Fact]
+    public void TheStart_NamesTheUser_TheAbTestAndTheInstallDate_OfTheFirstSession()
+    {
+        var provider = Provider(enabled: true, new FirstSession());
+
+        provider.StartSdk("7", null);
+
+        Assert.Equal(["debug_mode false", "ab_test none", "install_date 2029-12-31 23:05:09"], Lines("user_attribute").Select(l => $"{l["name"]} {l["value"]}"));
+    }
+
+    [Fact]
     public void PausedAfterTheStart_EventsWaitForTheResume_ButAPauseBeforeTheStartIsIgnored()
     {
         var provider = Provider(enabled: true);
@@ -107,13 +117,13 @@ public sealed class GameMetricsProviderTests : IDisposable
         _engine.Dispose();
     }
 
-    private GameMetricsProvider Provider(bool enabled)
+    private GameMetricsProvider Provider(bool enabled, IAnalyticsSessionTracker? tracker = null)
     {
         var analytics = new AnalyticsSettings(null, false, false, false, false, enabled, TimeSpan.Zero, TimeSpan.Zero);
         var balance = new CommonBalanceRepository(new CommonBalance(null, null, analytics, null, null));
         var sdk = new LocalGameAnalyticsSdk(new GameMetricsSettings(), _folder, NullLogger.Instance, answer: action => action());
         var loggers = new RecordingLoggers();
-        return new GameMetricsProvider(new UserRepository(loggers), new AbTestRepository(loggers), balance, new NoSessions(), sdk, _engine.Runtime, loggers);
+        return new GameMetricsProvider(new UserRepository(loggers), new AbTestRepository(loggers), balance, new NoSessions(tracker), sdk, _engine.Runtime, loggers);
     }
 
     private List<JsonNode> Lines(string? operation = null)
@@ -122,11 +132,24 @@ public sealed class GameMetricsProviderTests : IDisposable
         return File.Exists(path) ? [.. File.ReadAllLines(path).Select(l => JsonNode.Parse(l)!).Where(n => operation is null || (string?)n["op"] == operation)] : [];
     }
 
-    private sealed class NoSessions : IAnalyticsSessionProvider
+    private sealed class NoSessions(IAnalyticsSessionTracker? tracker = null) : IAnalyticsSessionProvider
     {
-        public IAnalyticsSessionTracker? SessionTracker => null;
+        public IAnalyticsSessionTracker? SessionTracker => tracker;
 
         public event EventHandler<IAnalyticsSessionProvider, IAnalyticsSessionTracker>? SessionTrackerInitialized
+        {
+            add { }
+            remove { }
+        }
+    }
+
+    private sealed class FirstSession : IAnalyticsSessionTracker
+    {
+        public DateTime UtcFirstSessionStart => new(2029, 12, 31, 23, 5, 9, DateTimeKind.Utc);
+
+        public int SessionCount => 3;
+
+        public event Action<IAnalyticsSessionTracker>? SessionStarted
         {
             add { }
             remove { }
