@@ -14,6 +14,12 @@ internal sealed partial class GuideRoad
 
     private const int TriesPerStep = 4;
 
+    // The items the tutorials' hands had dragged (a workbench step takes one apart), by id.
+    private readonly List<string> _dragged = [];
+
+    /// <summary>The ids of the items a tutorial's hand dragged so far: one taken apart is gone from the stash.</summary>
+    public IReadOnlyList<string> DraggedItems => _dragged;
+
     // Steps that by design show no hand and leave the whole window usable: the trophy road's way back from the
     // quests, which ends as the activities window shows again. A person takes the window's X.
     private static readonly HashSet<string> HandlessSteps = ["TrophyPressButtonBack"];
@@ -121,7 +127,13 @@ internal sealed partial class GuideRoad
                     hands.DoubleClick(hand);
                     break;
                 case "drag":
-                    hands.Drag(line.Screen["hand-from"], DragEnd(line));
+                    var start = line.Screen["hand-from"];
+                    if (line.Screen.FirstOrDefault(p => p.Key.StartsWith("item-", StringComparison.Ordinal) && Vector2.Distance(p.Value, start) < 12).Key is { } item)
+                    {
+                        _dragged.Add(item["item-".Length..]);
+                    }
+
+                    hands.Drag(start, DragEnd(line));
                     break;
                 default:
                     hands.Click(hand);

@@ -80,7 +80,7 @@ public sealed class RegularBattleRoadTests
             guide.PlaysTheHubTutorials("after-battle");
             road.Shot("hub-after");
             road.Check(road.IsMiddleClear(), "the battle's cross-hair stays drawn in the middle of the hub");
-            road.FindsInTheStash(looted, isNew);
+            road.FindsInTheStash(looted, isNew, takenApart: guide.DraggedItems.Contains(looted));
         }
         catch (DiedException died)
         {
@@ -321,7 +321,7 @@ public sealed class RegularBattleRoadTests
         /// puts a weapon or armour straight into its empty slot), or in the backpack or the pockets, each tab opened
         /// as a person looks through them.
         /// </summary>
-        public void FindsInTheStash(string looted, bool isNew)
+        public void FindsInTheStash(string looted, bool isNew, bool takenApart)
         {
             ClickPastOffers("base-tile", "PlayerBaseWindow");
             Click(Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
@@ -343,8 +343,9 @@ public sealed class RegularBattleRoadTests
                 }
             }
 
-            // A box that offered only rounds: the reloads on the way out may have used them all.
-            Check(IsRounds(looted), $"the extracted {looted} (new to the stash: {isNew}) is neither worn nor in the stash, the backpack or the pockets: {TraceLine.Last(app.Output)}");
+            // A box that offered only rounds: the reloads on the way out may have used them all. The hub's workbench
+            // tutorial, followed after the battle, takes apart an item it finds: the box's, when that was the one.
+            Check(IsRounds(looted) || takenApart, $"the extracted {looted} (new to the stash: {isNew}) is neither worn nor in the stash, the backpack or the pockets: {TraceLine.Last(app.Output)}");
         }
 
         public void Shot(string name) => display.Capture()?.Save(Path.Combine(folder, name + ".png"));
