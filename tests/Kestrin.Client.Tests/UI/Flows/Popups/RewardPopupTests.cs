@@ -124,6 +124,19 @@ public sealed class RewardPopupTests : IDisposable
     }
 
     [Fact]
+    public void ARowOfRewards_ShowsTheFrame_AndLabelsTheTitleTakeAndContinue()
+    {
+        _ = Manager.ShowRewardPopup(Args(Gold(RewardSource.GoldShop, 1), Gold(RewardSource.GoldShop, 2)));
+        _fixture.Windows.Host.Step();
+
+        var parts = RewardPopup.Parts.Of(_popup);
+        Assert.True(parts.SafeAreal!.ActiveSelf);
+        Assert.Equal(_fixture.Text(K.YourReward), parts.Title!.Text);
+        Assert.Equal(_fixture.Text(K.Claim), parts.TakeLabel!.Text);
+        Assert.Equal(_fixture.Text(K.TapToContinue), parts.ContinueLabel!.Text);
+    }
+
+    [Fact]
     public void ContinueDuringTheFlyIn_ShowsEveryTileAtOnce_AndTheTakeButton()
     {
         _ = Manager.ShowRewardPopup(Args(Gold(RewardSource.GoldShop, 1), Gold(RewardSource.GoldShop, 2), Gold(RewardSource.GoldShop, 3)));
