@@ -94,7 +94,7 @@ public sealed class StepMachineTests : IDisposable
     }
 
     [Fact]
-    public void TheOverlayCleaner_HidesTheOverlayOnTheFirstWindowShownOnceTheBasicsAreDone_AndOnlyThen()
+    public void TheOverlayCleaner_HidesTheOverlayOnTheFirstWindowShownOnceTheBasicsAreDone_OnlyThenAndOnlyOnce()
     {
         var script = new Script(_f, []);
         script.Initialize();
@@ -107,6 +107,11 @@ public sealed class StepMachineTests : IDisposable
 
         Assert.True(shownBefore);
         Assert.False(_f.Overlay.ToolTip.SceneObject.ActiveSelf);
+
+        // Once only: a later tutorial's tip survives the windows that follow.
+        _f.Overlay.Show(new Kestrin.Client.UI.Flows.Tutorial.TooltipSettings(default, "later", 0, default, true, false));
+        _f.Show<OtherScreen>();
+        Assert.True(_f.Overlay.ToolTip.SceneObject.ActiveSelf);
         script.Dispose();
     }
 

@@ -111,10 +111,31 @@ public sealed class TutorialServiceTests : IDisposable
         service.Dispose();
     }
 
-    private TutorialService Service() => new(
+    [Fact]
+    public void AfterAColdRestart_ALateBattleStepEndAndTheMainWindowStartNothing()
+    {
+        _f.Receive([TutorialStep.CompleteBattle], battles: 1);
+        var restarter = new ColdRestarter(_f.Ui.RootScope.CreateChild(), _f.Ui.Loggers, new ColdRestartRecord(), _f.Ui.Host.Engine);
+        var service = Service(restarter);
+        var events = new List<string>();
+        service.StepStarted += (_, e) => events.Add($"started {e.Step}");
+        service.StepCompleted += (_, e) => events.Add($"completed {e.Step}");
+        service.Initialize();
+        _f.Battles.RaiseBattleStarted();
+
+        restarter.Restart();
+        _f.Hub.OnBattleStepExited();
+        _f.Show<MainWindow>(new MainWindowState());
+        _f.Ui.Host.Step(3);
+
+        Assert.Equal(["started Soft_1_01_InitialRadioCall"], events);
+        service.Dispose();
+    }
+
+    private TutorialService Service(ColdRestarter? restarter = null) => new(
         _f.Game, _f.Hub, _f.Overlay, _f.Ui.Manager, _f.Progress, new SceneService(_f.Ui.RootScope, _f.Ui.Loggers, _f.Ui.Host.Engine),
         _f.Meta.Get<LocalizationService>(), _f.Meta.Get<InventoryMetaService>(), _f.Meta.Get<InventoryRepository>(),
-        new ColdRestarter(_f.Ui.RootScope, _f.Ui.Loggers, new ColdRestartRecord(), _f.Ui.Host.Engine),
+        restarter ?? new ColdRestarter(_f.Ui.RootScope, _f.Ui.Loggers, new ColdRestartRecord(), _f.Ui.Host.Engine),
         _f.Meta.Get<ArmoryMetaService>(), _f.Meta.Get<TradeMetaService>(), _f.Meta.Users, _f.Helper(), _f.Meta.Get<WeaponMasteryMetaService>(),
         _f.Meta.Get<WorkbenchMetaService>(), _f.Meta.Get<DailyQuestMetaService>(), _f.Battles, _f.Meta.Get<BattleRepository>(),
         _f.Meta.Get<BattleCharacterService>(), _f.Ui.Loggers, _f.Ui.Host.Engine);
