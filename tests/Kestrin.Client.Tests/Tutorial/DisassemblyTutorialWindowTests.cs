@@ -57,6 +57,7 @@ public sealed class DisassemblyTutorialWindowTests
         mouse.Tap(CentreOf(hub.UI.GetWindow<EquipmentServicesPopup>()!.ConfirmButton!.SceneObject));
         Assert.Equal("completed DisassemblyPressButton 3", journal.Completed[^1]);
         Assert.False(hub.Get<UITutorialHighlighterController>().Blocker.SceneObject.ActiveSelf);
+        Assert.False(window.TutorialGroup!.SceneObject.ActiveSelf);
     }
 
     // The blocker of the popup's step lets only its confirm button through; the back key (Escape) still closes it.

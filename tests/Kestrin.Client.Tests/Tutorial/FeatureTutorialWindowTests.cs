@@ -203,6 +203,21 @@ public sealed class FeatureTutorialWindowTests
         Assert.Contains(("ITutorialService/SetCompletedAsync", (object?)TutorialStep.WeaponMasteryComplete), hub.Backend.Calls);
     }
 
+    [Fact]
+    public void TheMasteryTutorial_WaitsWhileTheArmoryShowsItsArsenal()
+    {
+        using var hub = Hub(TutorialStep.WeaponMasteryComplete);
+        var journal = Journal(hub);
+        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+        hub.Client.Engine.Step(10);
+        Assert.Empty(journal);
+
+        hub.UI.GetWindowState<ArmoryMainWindowState>(mustExist: true)!.IsArsenalShow = false;
+        hub.Client.Engine.Step(2);
+
+        Assert.Equal(["WeaponMasterySelectWeaponName"], journal);
+    }
+
     [Theory]
     [InlineData(true, "DisassemblyMoveItem 2")]
     [InlineData(false, "DisassemblyOpenBase 0")]
