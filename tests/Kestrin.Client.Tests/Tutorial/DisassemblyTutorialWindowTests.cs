@@ -46,8 +46,12 @@ public sealed class DisassemblyTutorialWindowTests
     {
         using var hub = FlaskInThePockets(out var journal);
         var mouse = new HubMouse(hub);
+        Assert.False(BarsAnswer(hub));
         WalkToTheWorkbench(hub, mouse);
         Assert.Equal(["DisassemblyOpen 1", "DisassemblyMoveItem 2"], journal.Indexed);
+
+        // The bars and the currencies are off while the main window's and the hideout's steps point the way, and back once they end.
+        Assert.True(BarsAnswer(hub));
         var window = hub.UI.GetWindow<EquipmentWindow>()!;
 
         mouse.Drag(CentreOf(ItemIn(window, InventorySlotType.PocketsContent).SceneObject), CentreOf(window.DisassemblyContextActionView!.SceneObject));
@@ -136,6 +140,12 @@ public sealed class DisassemblyTutorialWindowTests
     }
 
     // From the main window by the base tile and the workbench tile, where the tutorial's hand points.
+    private static bool BarsAnswer(HubFixture hub)
+    {
+        var bars = hub.UI.GetWindow<Kestrin.Client.UI.MainMenu.Bars.MainBarsWindow>()!;
+        return Kestrin.Client.UI.MainMenu.Bars.MainBarsWindow.Parts.Of(bars).SettingsButton!.Interactable && bars.CurrencyViews.All(v => v.Button is not { Interactable: false });
+    }
+
     private static void WalkToTheWorkbench(HubFixture hub, HubMouse mouse)
     {
         mouse.Tap(CentreOf(hub.UI.GetWindow<MainWindow>()!.BaseButton!.Button!.SceneObject));

@@ -26,11 +26,13 @@ namespace Kestrin.Client.Tests.Tutorial;
 /// <summary>The trader's and the attachment tutorials played through the real hub windows, with the scripted mouse where a player uses it.</summary>
 public sealed class TraderAndAttachmentTutorialWindowTests
 {
-    // The buy step ends with the drag to the buy zone, or with any drop in gold while it runs (a buy made elsewhere).
+    // The buy step ends with the drag to the buy zone, with any drop in gold while it runs (a buy made elsewhere), or
+    // with the trader's first permitted buy attempt alone, whatever the purchase then does.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheTraderTutorial_OpensTheShopTabOnTheBandage_AndEndsWhenItIsDraggedToTheBuyZone(bool goldDrops)
+    [InlineData("dragged")]
+    [InlineData("gold drops")]
+    [InlineData("buy attempted")]
+    public void TheTraderTutorial_OpensTheShopTabOnTheBandage_AndEndsWhenItIsDraggedToTheBuyZone(string end)
     {
         using var meta = new MetaScope();
         var stable = new InventoryContainerDto(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, [meta.Item(InventoryItemId.Bandage, 0, 0, 5)]);
@@ -57,7 +59,12 @@ public sealed class TraderAndAttachmentTutorialWindowTests
         Assert.False(bandage.HasInputLock);
         Assert.DoesNotContain("Merchant", string.Join(" | ", hub.Client.Errors.Skip(errorsBefore).ToArray()!), StringComparison.Ordinal);
 
-        if (goldDrops)
+        if (end == "buy attempted")
+        {
+            hub.OnLoop(() => hub.UI.GetWindowState<EquipmentWindowState>(mustExist: true)!.OnTryBuy());
+            hub.Client.Engine.Step(2);
+        }
+        else if (end == "gold drops")
         {
             var user = hub.Get<Kestrin.Backend.Repositories.UserRepository>().User!;
             hub.OnLoop(() => hub.Get<Kestrin.Backend.Repositories.UserRepository>().Update(Kestrin.Client.Tests.Backend.Repositories.Responses.Make(user: Kestrin.Client.Tests.Backend.Repositories.Responses.User(user.UsrId, user.Gold - 1))));

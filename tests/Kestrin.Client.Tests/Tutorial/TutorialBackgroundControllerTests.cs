@@ -52,15 +52,17 @@ public sealed class TutorialBackgroundControllerTests : IDisposable
     }
 
     [Fact]
-    public void ALockStillHeldWhenTheScopeGoes_IsReleased()
+    public void ALockStillHeldWhenTheScopeGoes_IsReleased_AndNoLaterChangeTakesAnother()
     {
         Receive([], 0);
         var controller = Controller();
         Assert.Equal(1, _locker.Held);
 
         controller.Dispose();
+        Receive([TutorialStep.ChooseCharacter], 1);
 
         Assert.Equal(0, _locker.Held);
+        Assert.Equal(1, _locker.Taken);
     }
 
     public void Dispose() => _meta.Dispose();

@@ -68,6 +68,7 @@ public sealed class TutorialHelperServiceTests : IDisposable
         { "the stock taken, the magazine empty", [ShotWeaponAttachmentType.Stock], [ShotWeaponAttachmentType.ExtMag, ShotWeaponAttachmentType.Sight], ShotWeaponAttachmentType.ExtMag },
         { "no stock slot at all", [], [ShotWeaponAttachmentType.Sight, ShotWeaponAttachmentType.ExtMag], ShotWeaponAttachmentType.ExtMag },
         { "the stock empty comes first", [], [ShotWeaponAttachmentType.Barrel, ShotWeaponAttachmentType.Stock], ShotWeaponAttachmentType.Stock },
+        { "the stock before the magazine", [], [ShotWeaponAttachmentType.ExtMag, ShotWeaponAttachmentType.Stock], ShotWeaponAttachmentType.Stock },
         { "every slot taken", [ShotWeaponAttachmentType.Stock, ShotWeaponAttachmentType.Sight], [], ShotWeaponAttachmentType.None },
     };
 
