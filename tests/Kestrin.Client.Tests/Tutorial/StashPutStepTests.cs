@@ -34,12 +34,7 @@ public sealed class StashPutStepTests : IDisposable
     {
         _mouse = new HubMouse(_hub);
         _journal = Journal(_hub);
-        var equipment = _meta.Get<CharacterEquipmentService>().GenerateDefaultEquipment();
-        ((InventoryContainerDto)equipment.GetPockets()!).Items.Add(_meta.Item(InventoryItemId.SmallBlueStone));
-
-        // The bag's tab shows only with a bag on; an empty bag has no scrap, so its step passes by itself.
-        equipment.SetItem(InventorySlotType.Backpack, _meta.Item(InventoryItemId.RegularBackpack1), false);
-        Receive(_hub, _meta.State(battles: 1, equipment: equipment));
+        ReceivePockets(_meta.Item(InventoryItemId.SmallBlueStone));
     }
 
     public void Dispose()
@@ -76,7 +71,35 @@ public sealed class StashPutStepTests : IDisposable
         Assert.Contains(_journal.Completed, e => e.Contains(nameof(TutorialStep.StashPutBlueStone), StringComparison.Ordinal));
     }
 
+    // Only a count below the one the step started with ends it: an item that arrives and goes again is no put.
+    [Fact]
+    public void ThePocketsStoneStep_WaitsThroughAnItemComingAndGoing_AndEndsOnlyBelowTheCountItStartedWith()
+    {
+        TapTheHandUntil(() => _journal.Contains(nameof(TutorialStep.StashPutBlueStone)));
+        _hub.Client.Engine.Step(5);
+
+        ReceivePockets(_meta.Item(InventoryItemId.SmallBlueStone), _meta.Item(InventoryItemId.Metal, 1, 0));
+        _hub.Client.Engine.Step(5);
+        ReceivePockets(_meta.Item(InventoryItemId.SmallBlueStone));
+        _hub.Client.Engine.Step(5);
+        Assert.DoesNotContain(_journal.Completed, e => e.Contains(nameof(TutorialStep.StashPutBlueStone), StringComparison.Ordinal));
+
+        DoubleClick(Fingertip);
+
+        Assert.Contains(_journal.Completed, e => e.Contains(nameof(TutorialStep.StashPutBlueStone), StringComparison.Ordinal));
+    }
+
     private Vector2 Fingertip => HandPlacement.Fingertip(Highlighter);
+
+    private void ReceivePockets(params InventoryItemDto[] pocketItems)
+    {
+        var equipment = _meta.Get<CharacterEquipmentService>().GenerateDefaultEquipment();
+        ((InventoryContainerDto)equipment.GetPockets()!).Items.AddRange(pocketItems);
+
+        // The bag's tab shows only with a bag on; an empty bag has no scrap, so its step passes by itself.
+        equipment.SetItem(InventorySlotType.Backpack, _meta.Item(InventoryItemId.RegularBackpack1), false);
+        Receive(_hub, _meta.State(battles: 1, equipment: equipment));
+    }
 
     // Each step before the stone's: a tap where the hand shows, as a player follows it.
     private void TapTheHandUntil(Func<bool> done)
