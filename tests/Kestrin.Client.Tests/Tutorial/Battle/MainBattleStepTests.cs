@@ -104,6 +104,19 @@ public sealed class MainBattleStepTests : IDisposable
     }
 
     [Fact]
+    public void TheKnife_ShowsOnlySixSecondsIntoThePickStep()
+    {
+        _battle.Enter(TutorialStep.PickMelee);
+        _battle.Step(5 * 60);
+        var shownEarly = _battle.Hud.Knife!.SceneObject.ActiveSelf;
+
+        _battle.Step(70);
+
+        Assert.False(shownEarly);
+        Assert.True(_battle.Hud.Knife.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void AnUnhurtCharacter_PassesTheHealStep_ForNoKitWouldBeTaken()
     {
         // A quick kill of the armed enemy leaves the character at full health, where every aid kit is refused.
