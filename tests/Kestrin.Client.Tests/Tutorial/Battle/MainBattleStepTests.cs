@@ -166,9 +166,11 @@ public sealed class MainBattleStepTests : IDisposable
         _battle.Enter(TutorialStep.KillPassiveEnemy);
         Assert.False(_battle.Battle.Get<Kestrin.Client.Battle.Bridge.Input.LocalInputService>().CanTapShoot);
         _battle.Deliver(new EventDied());
+        _battle.Hud.IsForceDisableSprint = true;
         _battle.Enter(TutorialStep.CompleteBattle);
         _battle.Step(3);
         Assert.Equal(2, _battle.Exits);
+        Assert.False(_battle.Hud.IsForceDisableSprint);
         Assert.False(_battle.Hud.WeaponFirst!.SceneObject.ActiveSelf);
 
         _battle.Deliver(new EventPlayerExtracted());

@@ -129,6 +129,19 @@ public sealed class OnboardingBattleStepTests : IDisposable
         Assert.Equal(!ends, area.SceneObject.ActiveSelf);
     }
 
+    // An area the scene does not hold can never be reached: the step passes rather than leave the player waiting.
+    [Fact]
+    public void AnAreaMissingFromTheScene_EndsItsStepAtTheFirstTick()
+    {
+        var state = new SoftGoToAreaState(_battle.Battle.Get<BattleTutorialContext>(), null);
+        var exits = 0;
+        state.Enter(_ => exits++);
+
+        state.Tick();
+
+        Assert.Equal(1, exits);
+    }
+
     [Fact]
     public void TheCompletionSteps_MarkTheirTutorial_AndReportNothing_WhileAStepWithoutACaseIsAnsweredAtOnce()
     {
