@@ -162,7 +162,12 @@ public sealed class OnboardingBattleStepTests : IDisposable
     {
         _battle.Enter(TutorialStep.Soft_2_02_Conversation);
         Assert.Equal(1, _battle.Exits);
-        Assert.True(_battle.Battle.Get<Kestrin.Client.UI.Framework.UIService>().IsOpenWindow<Kestrin.Client.UI.Popups.ConversationPopup>());
+        var ui = _battle.Battle.Get<Kestrin.Client.UI.Framework.UIService>();
+        Assert.True(ui.IsOpenWindow<Kestrin.Client.UI.Popups.ConversationPopup>());
+
+        // Nothing waits on the popup, so the player closes it by a tap once its text is out.
+        StepSeconds(6);
+        Assert.True(Kestrin.Client.UI.Popups.ConversationPopup.Parts.Of(ui.GetWindow<Kestrin.Client.UI.Popups.ConversationPopup>()!).CloseButtonRoot!.ActiveSelf);
     }
 
     private void StepSeconds(double seconds)
