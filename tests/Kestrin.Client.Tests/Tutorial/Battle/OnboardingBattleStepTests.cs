@@ -129,6 +129,23 @@ public sealed class OnboardingBattleStepTests : IDisposable
         Assert.Equal(!ends, area.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void WaitingForTheExitZone_EndsAtOnceWhenOneIsAlreadyOpen()
+    {
+        _battle.Enter(TutorialStep.Soft_1_09_ExitZoneOpening);
+        for (var i = 0; i < 60 * 60 && _battle.Exits == 0; i++)
+        {
+            _battle.Step();
+        }
+
+        Assert.Equal(1, _battle.Exits);
+
+        _battle.Enter(TutorialStep.Soft_1_09_ExitZoneOpening);
+
+        Assert.Equal(2, _battle.Exits);
+        Assert.Null(_battle.Service.CurrentState);
+    }
+
     // An area the scene does not hold can never be reached: the step passes rather than leave the player waiting.
     [Fact]
     public void AnAreaMissingFromTheScene_EndsItsStepAtTheFirstTick()
