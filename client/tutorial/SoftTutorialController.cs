@@ -113,6 +113,7 @@ public sealed class SoftTutorialController : TutorialControllerBase
                 return;
             }
 
+            // The engine has no debug log of its own, so the line goes to the category logger.
             Logger.LogInfo("[SoftTutorialController] Show main finger");
             var finger = new EnterBattleState(UiService, TutorialHighlighter, _localizationService);
             _showMainFinger = finger;

@@ -31,6 +31,10 @@ public sealed class TutorialService : IInitializable, ITickable, IDisposable
     private bool _isDisposed;
 
     /// <summary>Creates the three controllers; the user's tutorial state must be loaded by now.</summary>
+    /// <remarks>
+    /// The trophy road's repository and service are not taken: no trophy step reads them. The engine is, for the
+    /// player-loop waits of the main tutorial's states and the feature tutorials.
+    /// </remarks>
     public TutorialService(
         IGameService gameService,
         BattleTutorialEventHub battleTutorialEventHub,

@@ -19,6 +19,7 @@ public sealed class SoftGoToAreaState(BattleTutorialContext context, SphereColli
     /// <inheritdoc />
     public override void Tick()
     {
+        // No character to walk, or an area the scene lacks: the step can never be reached, so it passes.
         if (_characterView is null || targetCollider is null)
         {
             Exit();
