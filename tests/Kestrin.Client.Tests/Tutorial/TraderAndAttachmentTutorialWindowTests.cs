@@ -32,6 +32,7 @@ public sealed class TraderAndAttachmentTutorialWindowTests
     [InlineData("dragged")]
     [InlineData("gold drops")]
     [InlineData("buy attempted")]
+    [InlineData("sold out")]
     public void TheTraderTutorial_OpensTheShopTabOnTheBandage_AndEndsWhenItIsDraggedToTheBuyZone(string end)
     {
         using var meta = new MetaScope();
@@ -59,7 +60,15 @@ public sealed class TraderAndAttachmentTutorialWindowTests
         Assert.False(bandage.HasInputLock);
         Assert.DoesNotContain("Merchant", string.Join(" | ", hub.Client.Errors.Skip(errorsBefore).ToArray()!), StringComparison.Ordinal);
 
-        if (end == "buy attempted")
+        if (end == "sold out")
+        {
+            var empty = new InventoryContainerDto(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, []);
+            var emptied = new MerchantStateDto(MerchantType.Trade, 1, new InventoryContainerDto(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, []), 0, empty, []);
+            var soldOut = new MerchantContainerDto([emptied, .. merchants.Merchants!.Where(m => m.Type != MerchantType.Trade)], DateTime.MaxValue, null);
+            Receive(hub, meta.State(gold: 1_000_000, battles: 5), soldOut);
+            hub.Client.Engine.Step(2);
+        }
+        else if (end == "buy attempted")
         {
             hub.OnLoop(() => hub.UI.GetWindowState<EquipmentWindowState>(mustExist: true)!.OnTryBuy());
             hub.Client.Engine.Step(2);
