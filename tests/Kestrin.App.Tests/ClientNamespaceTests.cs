@@ -55,8 +55,7 @@ public sealed partial class ClientNamespaceTests
     [Fact]
     public void NoClientFolder_HoldsMoreThanAScreenfulOfFiles()
     {
-        var crowded = Directory.EnumerateDirectories(Path.Combine(RepositoryLayout.Root, "client"), "*", SearchOption.AllDirectories)
-            .Where(d => !IsBuildOutput(d))
+        var crowded = ClientFolders()
             .Select(d => (Folder: Path.GetRelativePath(RepositoryLayout.Root, d), Files: Directory.GetFiles(d, "*.cs").Length))
             .Where(d => d.Files > MostFilesInAFolder)
             .Select(d => $"{d.Folder}: {d.Files}")
@@ -70,8 +69,8 @@ public sealed partial class ClientNamespaceTests
     [Fact]
     public void EveryClientFolder_IsNamedInLowerCase()
     {
-        var named = Directory.EnumerateDirectories(Path.Combine(RepositoryLayout.Root, "client"), "*", SearchOption.AllDirectories)
-            .Where(d => !IsBuildOutput(d) && Path.GetFileName(d) != Path.GetFileName(d).ToLowerInvariant())
+        var named = ClientFolders()
+            .Where(d => Path.GetFileName(d) != Path.GetFileName(d).ToLowerInvariant())
             .Select(d => Path.GetRelativePath(RepositoryLayout.Root, d).Replace('\\', '/'))
             .Order(StringComparer.Ordinal)
             .ToList();
@@ -118,6 +117,9 @@ public sealed partial class ClientNamespaceTests
 
     private static IEnumerable<string> SourceFiles(string folder) =>
         Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories).Where(f => !IsBuildOutput(f)).Order(StringComparer.Ordinal);
+
+    private static IEnumerable<string> ClientFolders() =>
+        Directory.EnumerateDirectories(Path.Combine(RepositoryLayout.Root, "client"), "*", SearchOption.AllDirectories).Where(d => !IsBuildOutput(d));
 
     private static bool IsBuildOutput(string path)
     {
