@@ -49,6 +49,24 @@ public sealed class MetaRepositoryTests
         Assert.Empty(_logger.Entries);
     }
 
+    // The attachment bench asks for each operation's price by the gun's tier: a tier with no entry is an error,
+    // filed as a crash report in ordinary play.
+    [Fact]
+    public void Every_gun_tier_has_its_attachment_prices_and_asking_logs_nothing()
+    {
+        var tiers = _balance.Inventory.ShotWeapons.Select(gun => gun.Tier).Distinct().Order().ToList();
+        Assert.NotEmpty(tiers);
+
+        foreach (var tier in tiers)
+        {
+            _balance.Inventory.GetAttachmentReplaceCost(tier);
+            _balance.Inventory.GetAttachmentUnequipCost(tier);
+            _balance.Inventory.GetAttachmentSlotRerollCost(tier);
+        }
+
+        Assert.Empty(_logger.Entries);
+    }
+
     [Fact]
     public void The_stash_has_levels_above_the_first_each_with_a_gold_cost_and_more_rows()
     {
