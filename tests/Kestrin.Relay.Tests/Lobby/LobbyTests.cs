@@ -86,7 +86,14 @@ public sealed class LobbyTests
         Assert.Equal(1, first.CurrentRoom!.CustomProperties["C1"]);
         Assert.Equal(true, first.CurrentRoom.CustomProperties["|P2|"]);
 
+        // The flag goes out on the first member's connection and the third's join on its own: the join is made
+        // once the relay has applied the flag, which it tells every member.
         first.CurrentRoom.IsVisible = false;
+        Wait.Until(() => !second.CurrentRoom.IsVisible, "the room's hiding reaching the other member", () =>
+        {
+            first.Service();
+            second.Service();
+        });
         var (third, thirdCalls) = relay.Connect("3");
         third.JoinRandomRoom(RelayFixture.Filter(string.Empty));
         RelayFixture.Expect(third, thirdCalls, "random failed");
