@@ -327,7 +327,8 @@ public sealed class RegularBattleRoadTests
             Click(Window("PlayerBaseWindow", "stash-tile", "base"), "stash-tile");
             var after = Window("EquipmentWindow", "bag-tab", "stash-after");
             var item = "item-" + looted;
-            if (Poll.Until(() => TraceLine.Last(app.Output) is { Window: "EquipmentWindow" } l && l.Screen.ContainsKey(item), () => app.HasExited, TimeSpan.FromSeconds(5)))
+            bool Shows(TimeSpan within) => Poll.Until(() => TraceLine.Last(app.Output) is { Window: "EquipmentWindow" } l && l.Screen.ContainsKey(item), () => app.HasExited, within);
+            if (Shows(TimeSpan.FromSeconds(5)))
             {
                 return;
             }
@@ -336,7 +337,7 @@ public sealed class RegularBattleRoadTests
             {
                 hands.Click(after.Screen[tab]);
                 hands.Next();
-                if (Poll.Until(() => TraceLine.Last(app.Output) is { Window: "EquipmentWindow" } l && l.Screen.ContainsKey(item), () => app.HasExited, TimeSpan.FromSeconds(20)))
+                if (Shows(TimeSpan.FromSeconds(20)))
                 {
                     Shot("stash-" + tab);
                     return;
