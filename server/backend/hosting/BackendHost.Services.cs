@@ -35,6 +35,7 @@ public sealed partial class BackendHost
         services.AddSingleton(new NewAccountLimit(options.NewAccountsPerAddress, options.NewAccountInterval, options.MaxAccountAddresses, options.Clock));
         services.AddSingleton<BackendCallPipeline>();
         services.AddSingleton(new CallsInFlight(options.MaxCallsInFlight));
+        services.AddSingleton<CallRefusals>();
         services.AddSingleton<MessageWaits>();
         services.TryAddEnumerable(ServiceDescriptor.Singleton<IServiceMethodProvider<BackendGrpcService>, BackendMethodProvider>());
         services.AddSingleton<RequestLogSweeper>();

@@ -1,6 +1,5 @@
 using Grpc.Core;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 
 namespace Kestrin.Server.Backend.Hosting;
 
@@ -8,26 +7,25 @@ namespace Kestrin.Server.Backend.Hosting;
 /// Bounds the calls the host reads and serves at once (<see cref="BackendHostOptions.MaxCallsInFlight"/>), for the
 /// endpoints that carry a <see cref="GrpcMessageLimit"/>: a call beyond it is answered 14 at once, before its message
 /// is read, so a crowd of callers costs the host a counter and not a message, a decoded body and a store connection
-/// each. The client takes 14 as "try again shortly". Refusals are written at most once a minute.
+/// each. The client takes 14 as "try again shortly". Refusals are counted in <see cref="CallRefusals"/>.
 /// </summary>
 public sealed class CallAdmission
 {
     private readonly RequestDelegate _next;
     private readonly CallsInFlight _calls;
-    private readonly RefusalSummary _refusals;
+    private readonly CallRefusals _refusals;
 
     /// <summary>Creates the check.</summary>
     /// <param name="next">The rest of the request pipeline.</param>
     /// <param name="calls">The calls in flight.</param>
-    /// <param name="options">The host's clock.</param>
-    /// <param name="logger">The refusals' lines.</param>
-    public CallAdmission(RequestDelegate next, CallsInFlight calls, BackendHostOptions options, ILogger<CallAdmission> logger)
+    /// <param name="refusals">Where the refusals are counted.</param>
+    public CallAdmission(RequestDelegate next, CallsInFlight calls, CallRefusals refusals)
     {
         ArgumentNullException.ThrowIfNull(calls);
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(refusals);
         _next = next;
         _calls = calls;
-        _refusals = new RefusalSummary("{Count} calls answered 14 since the last line: more than {Limit} calls at once (Backend:MaxCallsInFlight)", calls.Limit, options.Clock, logger);
+        _refusals = refusals;
     }
 
     /// <summary>Admits or refuses one request.</summary>
@@ -43,7 +41,7 @@ public sealed class CallAdmission
         if (!_calls.TryEnter())
         {
             GrpcRefusal.Write(context, StatusCode.Unavailable, "The server is busy; try again shortly.");
-            _refusals.Add(1);
+            _refusals.Add();
             return;
         }
 
