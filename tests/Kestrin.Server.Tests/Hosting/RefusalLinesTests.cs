@@ -36,11 +36,11 @@ public sealed partial class RefusalLinesTests
             using var heldToo = HeldUpload.Start(backend.Address);
             await Conditions.WaitUntilAsync(() => calls.Count == 2);
 
-            Assert.All(await RefusedCallsAsync(caller, 30), status => Assert.Equal(StatusCode.Unavailable, status));
+            Assert.All(await RefusedCallsAsync(backend, caller, 30), status => Assert.Equal(StatusCode.Unavailable, status));
             _clock.Advance(TimeSpan.FromMinutes(1));
             await Conditions.WaitUntilAsync(() => Counted(backend, CallLine()) == 30);
 
-            Assert.All(await RefusedCallsAsync(caller, 5), status => Assert.Equal(StatusCode.Unavailable, status));
+            Assert.All(await RefusedCallsAsync(backend, caller, 5), status => Assert.Equal(StatusCode.Unavailable, status));
             await backend.DisposeAsync();
         }
 
@@ -76,12 +76,19 @@ public sealed partial class RefusalLinesTests
         Assert.InRange(Counted(backend, ConnectionLine()), Crowd, int.MaxValue);
     }
 
-    private static Task<StatusCode[]> RefusedCallsAsync(RawCaller caller, int count) =>
-        Task.WhenAll(System.Linq.Enumerable.Range(0, count).Select(async _ =>
+    // Calls that wait for a place until none has freed in the admission's wait.
+    private async Task<StatusCode[]> RefusedCallsAsync(LiveBackend backend, RawCaller caller, int count)
+    {
+        var calls = backend.Host.Services.GetRequiredService<CallsInFlight>();
+        var refusing = Task.WhenAll(System.Linq.Enumerable.Range(0, count).Select(async _ =>
         {
             var id = Guid.NewGuid().ToString();
             return (await caller.CallAsync(RawCaller.OpenGamePath, RawCaller.Message(Requests.OpenGame(), id), id)).Status;
         }));
+        await Conditions.WaitUntilAsync(() => calls.Waiting == count);
+        _clock.Advance(backend.Options.AdmissionWait);
+        return await refusing;
+    }
 
     private static int Counted(LiveBackend backend, Regex line) =>
         backend.Lines.All.Select(l => line.Match(l)).Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
