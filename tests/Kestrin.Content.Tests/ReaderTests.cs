@@ -94,6 +94,29 @@ public sealed class ReaderTests
         { typeof(ExitZone), """{ "PrepareTime": 1, "ExitTime": 1, "ActiveTime": 1, "PeopleLeftLimit": 0 """, "line", "" },
     };
 
+    // Each place a reader error shows source text: "@" stands for a value of a million characters.
+    public static TheoryData<Type, string> LongBadValues() => new()
+    {
+        { typeof(Armor), """{ "Name": "@", "Type": "Head", "MovementReductionPercent": 0 }""" },
+        { typeof(Armor), """{ "Name": "IronRiderHead", "Type": "Head", "MovementReductionPercent": 0, "@": 1 }""" },
+        { typeof(Dictionary<Tier, int>), """{ "@": 1 }""" },
+        { typeof(Dictionary<short, int>), """{ "@": 1 }""" },
+        { typeof(IReward), """{ "$type": "@", "Source": "Initial", "SourceId": null }""" },
+        { typeof(BotConsumable), """{ "Id": "Bandage", "Count": 1@ }""" },
+        { typeof(Armor), """{ "Name": "IronRiderHead", "Type": "Head", "MovementReductionPercent": 1@ }""" },
+        { typeof(BotConsumable), """{ "Id": "Bandage", "Count": "0.@" }""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongBadValues))]
+    public void A_long_bad_value_is_shown_by_its_head(Type type, string json)
+    {
+        var error = Assert.Throws<ContentException>(() => SourceReader.Read(type, json.Replace("@", new string('7', 1_000_000), StringComparison.Ordinal), "Armors"));
+
+        Assert.True(error.Message.Length < 300, error.Message.Length + " characters: " + error.Message[..Math.Min(error.Message.Length, 300)]);
+        Assert.Contains("7777… (1,000,00", error.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [MemberData(nameof(BadSources))]
     public void A_bad_source_names_the_item_and_the_field(Type type, string json, string field, string problem)

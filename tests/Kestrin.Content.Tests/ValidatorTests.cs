@@ -77,6 +77,17 @@ public sealed class ValidatorTests
         { "gun size beyond the stash", "guns/MP5.json", n => n["Size"] = Size(11, 21), "Inventory", "Items[CommonMP5].Size" },
         { "stash of no cell", "Inventory.json", n => n["Common"]!["StashSize"] = Size(0, 20), "Inventory", "Common.StashSize" },
 
+        // Ceilings: what the rules and the sheet multiply and add stays far inside the 32-bit numbers that hold it.
+        { "item value at most a million", "Inventory.json", n => n["Items"]!["IronRiderHead"]!["ItemValue"] = 1_000_001, "Inventory", "Items[IronRiderHead].ItemValue" },
+        { "gun tier value at most a million", "guns/MP5.json", n => n["Values"]![4] = int.MaxValue, "Inventory", "Items[LegendaryMP5].ItemValue" },
+        { "reward count at most ten million", "AdsReward.json", n => n["Chains"]![0]![1]!["Items"]![0]!["Count"] = 2_000_000_000, "AdsReward", "Chains[0][1].Items[0].Count" },
+        { "price at most ten million", "Craft.json", n => n["Items"]![0]!["CraftCost"]!["Items"]![0]!["Count"] = 10_000_001, "Craft", "Items[0].CraftCost.Items[0].Count" },
+        { "durability at most ten million", "Inventory.json", n => n["Items"]!["IronRiderHead"]!["Durability"] = int.MaxValue, "Inventory", "Items[IronRiderHead].Durability" },
+        { "a stack worth at most ten million", "Inventory.json", n => n["Items"]!["CommonSmAmmo"]!["ItemValue"] = 1_000_000, "Inventory", "Items[CommonSmAmmo].Capacity" },
+        { "craft input at most ten million", "Craft.json", n => n["Items"]![0]!["CraftResourceIds"]!["Metal"] = int.MaxValue, "Craft", "Items[0].CraftResourceIds[Metal]" },
+        { "loot weights add up to at most ten million", "Loot.json", n => n["SceneLootBoxes"]!["scene_crate"]!["Items"]![0]!["Weight"] = int.MaxValue, "Loot", "SceneLootBoxes[scene_crate].Items" },
+        { "a float beyond every ceiling", "ShopSettings.json", n => n["TimeCapsule"]!["DurabilityDecrease"] = 1e30, "ShopSettings", "TimeCapsule.DurabilityDecrease" },
+
         // Loot-box icons have catalogue texts.
         { "icon name is a catalogue key", "Loot.json", n => n["LootBoxes"]!["box_rare"]!["IconName"] = "lootbox_99", "Loot", "LootBoxes[box_rare].IconName" },
     };

@@ -54,7 +54,7 @@ public static class CatalogueExpander
                     var field = "$.Slots[" + s + "].Levels[" + (level - 1) + "]";
                     var name = Enum.TryParse<ShotWeaponAttachmentName>(text, out var parsed) && Enum.IsDefined(parsed)
                         ? parsed
-                        : throw new ContentException(file, field, "\"" + text + "\" is not an attachment name");
+                        : throw new ContentException(file, field, "\"" + ShownText.Head(text) + "\" is not an attachment name");
                     var values = slot.Levels[level - 1];
                     records.Add(new ShotWeaponAttachment(name, slot.Type, values.Parameters));
                     items.Add(new InventoryShotWeaponAttachment(Id(text, file, field), slot.Size, values.Tier, values.Value, name, gun));
@@ -124,5 +124,5 @@ public static class CatalogueExpander
     private static InventoryItemId Id(string text, string file, string field) =>
         Enum.TryParse<InventoryItemId>(text, out var id) && Enum.IsDefined(id) && char.IsLetter(text[0])
             ? id
-            : throw new ContentException(file, field, "\"" + text + "\" is not an inventory item id");
+            : throw new ContentException(file, field, "\"" + ShownText.Head(text) + "\" is not an inventory item id");
 }

@@ -176,7 +176,7 @@ public static class SourceReader
             else if (type == typeof(FixedPoint))
             {
                 value = FixedPointText.Parse(Expect(element, JsonValueKind.Number, path).GetRawText())
-                    ?? throw Fail(path, "out of the fixed-point range: " + element.GetRawText());
+                    ?? throw Fail(path, "out of the fixed-point range: " + ShownText.Head(element.GetRawText()));
             }
             else if (type == typeof(Vector2Byte))
             {
@@ -228,7 +228,7 @@ public static class SourceReader
         // -72288712).
         private string IdText(string text, string path) =>
             decimal.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out _)
-                ? throw Fail(path, "\"" + text + "\" is a number in quotes: write it without them (a text here is the hash of an id)")
+                ? throw Fail(path, "\"" + ShownText.Head(text) + "\" is a number in quotes: write it without them (a text here is the hash of an id)")
                 : text;
 
         private object EnumValue(JsonElement element, Type type, string path) =>
@@ -239,7 +239,7 @@ public static class SourceReader
         {
             if (name.Length == 0 || !char.IsLetter(name[0]) || !Enum.TryParse(type, name, ignoreCase: false, out var value) || !Enum.IsDefined(type, value))
             {
-                throw Fail(path, "\"" + name + "\" is not a member of " + type.Name);
+                throw Fail(path, "\"" + ShownText.Head(name) + "\" is not a member of " + type.Name);
             }
 
             return value;
@@ -265,7 +265,7 @@ public static class SourceReader
             var map = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(keyType, valueType))!;
             foreach (var property in element.EnumerateObject())
             {
-                var childPath = path + "[" + property.Name + "]";
+                var childPath = path + "[" + ShownText.Head(property.Name) + "]";
                 var key = Key(property.Name, keyType, childPath);
                 if (map.Contains(key))
                 {
@@ -301,7 +301,7 @@ public static class SourceReader
             }
             catch (Exception error) when (error is FormatException or OverflowException or InvalidCastException)
             {
-                throw Fail(path, "\"" + text + "\" is not a key of type " + keyType.Name);
+                throw Fail(path, "\"" + ShownText.Head(text) + "\" is not a key of type " + keyType.Name);
             }
         }
 
@@ -314,7 +314,7 @@ public static class SourceReader
             }
 
             var member = unions.FirstOrDefault(u => u.MemberType.Name == tag.GetString())?.MemberType
-                ?? throw Fail(path + ".$type", "\"" + tag.GetString() + "\" is not one of " + string.Join(", ", unions.Select(u => u.MemberType.Name)));
+                ?? throw Fail(path + ".$type", "\"" + ShownText.Head(tag.GetString()) + "\" is not one of " + string.Join(", ", unions.Select(u => u.MemberType.Name)));
             return RecordValue(element, member, path, allowType: true);
         }
 
@@ -338,12 +338,12 @@ public static class SourceReader
 
                 if (!parameters.Any(p => p.Name == property.Name))
                 {
-                    throw Fail(path + "." + property.Name, "unknown field of " + type.Name);
+                    throw Fail(path + "." + ShownText.Head(property.Name), "unknown field of " + type.Name);
                 }
 
                 if (!given.TryAdd(property.Name, property.Value))
                 {
-                    throw Fail(path + "." + property.Name, "repeated field");
+                    throw Fail(path + "." + ShownText.Head(property.Name), "repeated field");
                 }
             }
 
@@ -382,7 +382,7 @@ public static class SourceReader
 
         private T Number<T>(JsonElement element, string path, Func<JsonElement, T?> read)
             where T : struct =>
-            read(Expect(element, JsonValueKind.Number, path)) ?? throw Fail(path, element.GetRawText() + " does not fit a " + typeof(T).Name);
+            read(Expect(element, JsonValueKind.Number, path)) ?? throw Fail(path, ShownText.Head(element.GetRawText()) + " does not fit a " + typeof(T).Name);
 
         private ContentException Fail(string path, string problem) => new(item, path, problem);
     }

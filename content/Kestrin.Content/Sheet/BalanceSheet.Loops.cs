@@ -231,18 +231,21 @@ public sealed partial class BalanceSheet
         return worth;
     }
 
-    // What a count of an item sells for, in whole stacks and the rest.
+    // What a count of an item sells for, in whole stacks and the rest: one whole stack priced once and multiplied,
+    // so a large count costs no more work than a small one.
     private int StacksWorth(InventoryItemId id, int count)
     {
-        var rules = _meta.Value;
-        var capacity = rules.Balance.Inventory.GetItem(id, false) is InventoryConsumable { Capacity: > 0 } stack ? stack.Capacity : 1;
-        var worth = 0;
-        for (var left = count; left > 0; left -= capacity)
+        if (count <= 0)
         {
-            worth += rules.Item(id, Math.Min(left, capacity)) is { } dto ? rules.BestSellPrice(dto) : 0;
+            return 0;
         }
 
-        return worth;
+        var rules = _meta.Value;
+        var capacity = rules.Balance.Inventory.GetItem(id, false) is InventoryConsumable { Capacity: > 0 } stack ? stack.Capacity : 1;
+        var (stacks, rest) = Math.DivRem(count, capacity);
+        var worth = stacks > 0 && rules.Item(id, capacity) is { } whole ? (long)stacks * rules.BestSellPrice(whole) : 0;
+        worth += rest > 0 && rules.Item(id, rest) is { } part ? rules.BestSellPrice(part) : 0;
+        return (int)Math.Min(worth, int.MaxValue);
     }
 
     private IEnumerable<Band> LoopBands() =>

@@ -24,27 +24,24 @@ public static class FiringCycle
     {
         // The aim delay is counted down in the attack handling step, which runs before the gun attack: its last tick
         // already starts the burst. Without an aim time the burst starts in the tick of the request.
-        var start = config.AimTime > FP.Zero ? TimerTicks(config.AimTime) - 1 : 0;
+        long start = config.AimTime > FP.Zero ? TimerTicks(config.AimTime) - 1 : 0;
         var cooledDown = config.TimeCooldown > FP.Zero ? start + TimerTicks(config.TimeCooldown) : start;
 
+        // Each volley waits the delay between its guns, and every volley but the last the fire rate. Counted in
+        // whole ticks held to int.MaxValue, so absurd counts and waits cost no more work than sound ones.
+        long volleys = Math.Max(config.BurstConfig.ShotCount, 0);
         var volleyEnd = start;
-        for (var volley = 1; volley <= config.BurstConfig.ShotCount; volley++)
+        if (config.GunShotDelay > FP.Zero)
         {
-            if (config.GunShotDelay > FP.Zero)
-            {
-                volleyEnd += Math.Max(config.GunCount, 0) * WaitTicks(config.GunShotDelay);
-            }
-
-            if (volley < config.BurstConfig.ShotCount)
-            {
-                volleyEnd += WaitTicks(config.FireRate);
-            }
+            volleyEnd += Held(volleys * Held((long)Math.Max(config.GunCount, 0) * WaitTicks(config.GunShotDelay)));
         }
+
+        volleyEnd = Held(volleyEnd + Held(Math.Max(volleys - 1, 0) * WaitTicks(config.FireRate)));
 
         // The burst is removed in the burst step of the tick after its last volley, after that tick's attack handling
         // has seen it; the next request reads what the handling step of the tick before it left.
         var ready = Math.Max(Math.Max(volleyEnd + 2, volleyEnd + WaitTicks(config.BurstRate)), cooledDown);
-        return ready + 1;
+        return (int)Held(ready + 1);
     }
 
     /// <summary>Seconds between rounds of sustained fire: an attack's ticks shared by the rounds of its burst.</summary>
@@ -62,14 +59,18 @@ public static class FiringCycle
     /// <returns>Whole ticks.</returns>
     public static int TimerTicks(FP seconds)
     {
-        var ticks = 0;
-        for (var left = seconds; left > FP.Zero; left -= DeltaTime)
+        // The ticks a count-down by the tick's delta takes to reach zero or below: the quotient rounded up.
+        if (seconds <= FP.Zero)
         {
-            ticks++;
+            return 0;
         }
 
-        return ticks;
+        var step = DeltaTime.RawValue;
+        var ticks = (seconds.RawValue / step) + (seconds.RawValue % step == 0 ? 0 : 1);
+        return (int)Held(ticks);
     }
+
+    private static long Held(long ticks) => Math.Min(ticks, int.MaxValue);
 
     // A fire-rate wait is added even when it is zero and goes in the same tick's count-down, so it holds at least one.
     private static int WaitTicks(FP seconds) => Math.Max(1, TimerTicks(seconds));

@@ -6,6 +6,15 @@ namespace Kestrin.Content.Validation;
 /// <param name="Message">What is wrong.</param>
 public sealed record BalanceProblem(string Item, string Field, string Message)
 {
+    /// <summary>The item, cut to <see cref="ShownText.MaxPart"/> characters like every part of a problem.</summary>
+    public string Item { get; } = ShownText.Part(Item);
+
+    /// <summary>The field's path, cut like the item.</summary>
+    public string Field { get; } = ShownText.Part(Field);
+
+    /// <summary>What is wrong, cut like the item.</summary>
+    public string Message { get; } = ShownText.Part(Message);
+
     /// <inheritdoc/>
     public override string ToString() => Item + ": " + Field + ": " + Message;
 }

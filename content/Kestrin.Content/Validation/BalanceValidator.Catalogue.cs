@@ -46,6 +46,8 @@ public sealed partial class BalanceValidator
             {
                 Problem("Inventory", field + ".Durability", durability + ": an item that wears starts with at least 1");
             }
+
+            CheckStackWorth(field, item);
         }
     }
 

@@ -25,7 +25,7 @@ public sealed partial class BalanceValidator
         var loot = _balance.Loot!;
         foreach (var (key, box) in Entries(loot.LootBoxes))
         {
-            var field = "LootBoxes[" + box?.IdStr + "]";
+            var field = "LootBoxes[" + ShownText.Head(box?.IdStr) + "]";
             if (box is null)
             {
                 continue;
@@ -33,7 +33,7 @@ public sealed partial class BalanceValidator
 
             if (box.IconName is null || !LootBoxIcons.Contains(box.IconName))
             {
-                Problem("Loot", field + ".IconName", "\"" + box.IconName + "\" has no catalogue text");
+                Problem("Loot", field + ".IconName", "\"" + ShownText.Head(box.IconName) + "\" has no catalogue text");
             }
 
             if (box.KeyId != InventoryItemId.None && !IsItem<InventoryKey>(box.KeyId))
@@ -50,14 +50,14 @@ public sealed partial class BalanceValidator
 
                 if (drop.Id is null || !IsLootDrop(drop.Id.GetDeterministicHashCode()))
                 {
-                    Problem("Loot", path + ".Id", "no loot drop \"" + drop.Id + "\"");
+                    Problem("Loot", path + ".Id", "no loot drop \"" + ShownText.Head(drop.Id) + "\"");
                 }
             });
         }
 
         foreach (var (key, drop) in Entries(loot.LootDrop))
         {
-            var field = "LootDrop[" + drop?.IdStr + "]";
+            var field = "LootDrop[" + ShownText.Head(drop?.IdStr) + "]";
             Groups(field, drop?.Groups, (item, path) =>
             {
                 if (!Catalogue.TryGetValue(item.Id, out var record) || record is null)
@@ -74,7 +74,7 @@ public sealed partial class BalanceValidator
 
         foreach (var (key, scene) in Entries(loot.SceneLootBoxes))
         {
-            var field = "SceneLootBoxes[" + scene?.IdStr + "]";
+            var field = "SceneLootBoxes[" + ShownText.Head(scene?.IdStr) + "]";
             var items = scene?.Items ?? [];
             PositiveWeights("Loot", field + ".Items", items.Select(i => i.Weight));
             for (var i = 0; i < items.Count; i++)
@@ -125,9 +125,14 @@ public sealed partial class BalanceValidator
     private void PositiveWeights(string item, string field, IEnumerable<int> weights)
     {
         var list = weights.ToList();
-        if (list.Any(w => w < 0) || list.Sum(w => (long)w) <= 0)
+        var sum = list.Sum(w => (long)w);
+        if (list.Any(w => w < 0) || sum <= 0)
         {
             Problem(item, field, "the weights need a positive sum and none below 0");
+        }
+        else
+        {
+            CheckWeightCeiling(item, field, sum);
         }
     }
 }

@@ -79,7 +79,7 @@ public sealed partial class BalanceValidator
                 var id = bundles![i]?.Id;
                 if (string.IsNullOrEmpty(id) || !seen.Add(id))
                 {
-                    Problem("ShopSettings", name + "[" + i + "].Id", string.IsNullOrEmpty(id) ? "a bundle needs an id" : "bundle id " + id + " is used twice");
+                    Problem("ShopSettings", name + "[" + i + "].Id", string.IsNullOrEmpty(id) ? "a bundle needs an id" : "bundle id " + ShownText.Head(id) + " is used twice");
                 }
             }
         }
@@ -126,6 +126,8 @@ public sealed partial class BalanceValidator
                 {
                     Problem("Craft", name + ".CraftResourceIds[" + id + "]", item.InventoryItemId + ": a resource count must be above 0");
                 }
+
+                CheckCraftResourceCeiling(name + ".CraftResourceIds[" + id + "]", count);
 
                 if (!Catalogue.ContainsKey(id))
                 {

@@ -50,7 +50,7 @@ public sealed partial class BalanceValidator
         {
             if (!seen.Add(name))
             {
-                Problem(item, field, "\"" + name + "\" is given twice");
+                Problem(item, field, "\"" + ShownText.Head(name) + "\" is given twice");
             }
         }
     }
@@ -92,7 +92,7 @@ public sealed partial class BalanceValidator
                 var entry = box!.Items![i];
                 if (entry.LootBoxIdStr is not null && entry.LootBoxId != entry.LootBoxIdStr.GetDeterministicHashCode())
                 {
-                    Problem("Loot", "SceneLootBoxes[" + key + "].Items[" + i + "].LootBoxId", "is not the hash of \"" + entry.LootBoxIdStr + "\"");
+                    Problem("Loot", "SceneLootBoxes[" + key + "].Items[" + i + "].LootBoxId", "is not the hash of \"" + ShownText.Head(entry.LootBoxIdStr) + "\"");
                 }
             }
         }
@@ -107,11 +107,11 @@ public sealed partial class BalanceValidator
         }
         else if (idStr is null || id != idStr.GetDeterministicHashCode())
         {
-            Problem(field, map + "[" + key + "].Id", "is not the hash of its text id \"" + idStr + "\"");
+            Problem(field, map + "[" + key + "].Id", "is not the hash of its text id \"" + ShownText.Head(idStr) + "\"");
         }
         else if (key != id)
         {
-            Problem(field, map + "[" + key + "]", "the key differs from the id of \"" + idStr + "\"");
+            Problem(field, map + "[" + key + "]", "the key differs from the id of \"" + ShownText.Head(idStr) + "\"");
         }
     }
 }

@@ -68,6 +68,11 @@ public sealed partial class BalanceValidator
                 Problem(item, childPath, negative + " is below 0: a count, a price or a durability is never negative");
             }
 
+            if (IsAmount(parameter))
+            {
+                CheckCeiling(item, childPath, parameter, child);
+            }
+
             Walk(item, childPath, child, type);
             if (child is not null && child.GetType().IsGenericType && child.GetType().GetGenericTypeDefinition() == typeof(Range<>) && IsPercentage(type, parameter))
             {
@@ -105,25 +110,20 @@ public sealed partial class BalanceValidator
     private static readonly string[] AmountWords = ["Capacity", "Amount", "Price", "Cost", "Gold", "Durability"];
 
     // The number, or the first of a list of numbers, that lies below 0.
-    private static decimal? Negative(object? value)
+    private static decimal? Negative(object? value) => Numbers(value).Where(n => n < 0).Cast<decimal?>().FirstOrDefault();
+
+    // The number, or the largest of a list of numbers; null for none.
+    private static decimal? Largest(object? value) => Numbers(value).Cast<decimal?>().Max();
+
+    // A number, or the numbers of a list.
+    private static IEnumerable<decimal> Numbers(object? value)
     {
         if (Number(value) is { } number)
         {
-            return number < 0 ? number : null;
+            return [number];
         }
 
-        if (value is IEnumerable list and not string)
-        {
-            foreach (var element in list)
-            {
-                if (Number(element) is { } below && below < 0)
-                {
-                    return below;
-                }
-            }
-        }
-
-        return null;
+        return value is IEnumerable list and not string ? list.Cast<object?>().Select(Number).OfType<decimal>() : [];
     }
 
     private static decimal? Number(object? value) => value switch
@@ -133,11 +133,15 @@ public sealed partial class BalanceValidator
         ushort u => u,
         int i => i,
         long l => l,
-        float f => (decimal)f,
-        double d => (decimal)d,
+        float f => Decimal(f),
+        double d => Decimal(d),
         FixedPoint p => (decimal)p.RawValue / FixedPoint.RawOne,
         _ => null,
     };
+
+    // A float beyond the decimal range is as far beyond every bound the checker compares it with.
+    private static decimal Decimal(double value) =>
+        Math.Abs(value) < 7.9e28 ? (decimal)value : value < 0 ? decimal.MinValue : decimal.MaxValue;
 
     private static IEnumerable<string> StoredFields(Type type) =>
         Reading.RecordConstructor.Of(type)?.GetParameters().Select(p => p.Name!) ?? [];

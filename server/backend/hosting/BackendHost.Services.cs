@@ -34,7 +34,8 @@ public sealed partial class BackendHost
         services.AddSingleton(new CallQueues<int>(options.MaxWaitingCallsPerPlayer));
         services.AddSingleton(new NewAccountLimit(options.NewAccountsPerAddress, options.NewAccountInterval, options.MaxAccountAddresses, options.Clock));
         services.AddSingleton<BackendCallPipeline>();
-        services.AddSingleton(new CallsInFlight(options.MaxCallsInFlight));
+        services.AddSingleton(_ => new CallsInFlight(options.MaxCallsInFlight));
+        services.AddSingleton<CallRefusals>();
         services.AddSingleton<MessageWaits>();
         services.TryAddEnumerable(ServiceDescriptor.Singleton<IServiceMethodProvider<BackendGrpcService>, BackendMethodProvider>());
         services.AddSingleton<RequestLogSweeper>();

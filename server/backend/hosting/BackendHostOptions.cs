@@ -72,8 +72,11 @@ public sealed class BackendHostOptions
     /// <summary>How many calls one connection may have open at once (HTTP/2 streams); a client holds back the ones beyond.</summary>
     public int MaxStreamsPerConnection { get; set; } = 16;
 
-    /// <summary>How many calls are read and served at once, over all connections; one more is answered 14 before its message is read.</summary>
+    /// <summary>How many calls are read and served at once, over all connections; one more waits for a place up to <see cref="AdmissionWait"/>, its message unread, then is answered 14.</summary>
     public int MaxCallsInFlight { get; set; } = 64;
+
+    /// <summary>How long a call waits for a place among <see cref="MaxCallsInFlight"/>: the game client's pause before it tries a 14 again.</summary>
+    public TimeSpan AdmissionWait { get; set; } = TimeSpan.FromSeconds(2);
 
     /// <summary>How many SQLite connections the player store opens at most; a call waits for one within <see cref="CallDeadline"/>, then gets 14.</summary>
     public int MaxStoreConnections { get; set; } = 32;

@@ -118,6 +118,7 @@ public static class BackendProgram
         options.MaxConnections = Count(configuration, "MaxConnections", options.MaxConnections);
         options.MaxStreamsPerConnection = Count(configuration, "MaxStreamsPerConnection", options.MaxStreamsPerConnection);
         options.MaxCallsInFlight = Count(configuration, "MaxCallsInFlight", options.MaxCallsInFlight);
+        options.AdmissionWait = Span(configuration, "AdmissionWait", options.AdmissionWait);
         options.MaxStoreConnections = Count(configuration, "MaxStoreConnections", options.MaxStoreConnections);
         options.NewAccountsPerAddress = Count(configuration, "NewAccountsPerAddress", options.NewAccountsPerAddress);
         options.NewAccountInterval = Span(configuration, "NewAccountInterval", options.NewAccountInterval);

@@ -1,59 +1,95 @@
 using Grpc.Core;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Hosting;
 
 namespace Kestrin.Server.Backend.Hosting;
 
 /// <summary>
 /// Bounds the calls the host reads and serves at once (<see cref="BackendHostOptions.MaxCallsInFlight"/>), for the
-/// endpoints that carry a <see cref="GrpcMessageLimit"/>: a call beyond it is answered 14 at once, before its message
-/// is read, so a crowd of callers costs the host a counter and not a message, a decoded body and a store connection
-/// each. The client takes 14 as "try again shortly". Refusals are written at most once a minute.
+/// endpoints that carry a <see cref="GrpcMessageLimit"/>. A call that finds every place taken waits for one before its
+/// message is read, up to <see cref="BackendHostOptions.AdmissionWait"/>, and is answered 14 when none frees in time,
+/// so a crowd of callers costs the host a waiting request each and not a message, a decoded body and a store
+/// connection. The wait is the client's own pause before it tries a 14 again: without it a crowd's calls came in
+/// waves, most of each refused at once while the places emptied and stood free until the next. Refusals are counted
+/// in <see cref="CallRefusals"/>.
 /// </summary>
-public sealed class CallAdmission
+/// <param name="next">The rest of the request pipeline.</param>
+/// <param name="calls">The places of the calls in flight.</param>
+/// <param name="refusals">Where the refusals are counted.</param>
+/// <param name="options">The wait and its clock.</param>
+/// <param name="lifetime">The host's stop, which ends every wait at once.</param>
+/// <param name="waits">The calls whose message is not read yet, which a stop refuses before the listener closes.</param>
+public sealed class CallAdmission(RequestDelegate next, CallsInFlight calls, CallRefusals refusals, BackendHostOptions options, IHostApplicationLifetime lifetime, MessageWaits waits)
 {
-    private readonly RequestDelegate _next;
-    private readonly CallsInFlight _calls;
-    private readonly RefusalSummary _refusals;
-
-    /// <summary>Creates the check.</summary>
-    /// <param name="next">The rest of the request pipeline.</param>
-    /// <param name="calls">The calls in flight.</param>
-    /// <param name="options">The host's clock.</param>
-    /// <param name="logger">The refusals' lines.</param>
-    public CallAdmission(RequestDelegate next, CallsInFlight calls, BackendHostOptions options, ILogger<CallAdmission> logger)
-    {
-        ArgumentNullException.ThrowIfNull(calls);
-        ArgumentNullException.ThrowIfNull(options);
-        _next = next;
-        _calls = calls;
-        _refusals = new RefusalSummary("{Count} calls answered 14 since the last line: more than {Limit} calls at once (Backend:MaxCallsInFlight)", calls.Limit, options.Clock, logger);
-    }
-
     /// <summary>Admits or refuses one request.</summary>
     public async Task InvokeAsync(HttpContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         if (context.GetEndpoint()?.Metadata.GetMetadata<GrpcMessageLimit>() is null)
         {
-            await _next(context);
+            await next(context);
             return;
         }
 
-        if (!_calls.TryEnter())
+        if (!calls.TryEnter() && !await WaitForPlaceAsync(context))
         {
-            GrpcRefusal.Write(context, StatusCode.Unavailable, "The server is busy; try again shortly.");
-            _refusals.Add(1);
             return;
         }
 
         try
         {
-            await _next(context);
+            await next(context);
         }
         finally
         {
-            _calls.Leave();
+            calls.Leave();
+        }
+    }
+
+    // True with a place taken; false once the call was answered 14 (or its caller went).
+    private async Task<bool> WaitForPlaceAsync(HttpContext context)
+    {
+        using var timeout = new CancellationTokenSource(options.AdmissionWait, options.Clock);
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, timeout.Token, waits.Stopping, lifetime.ApplicationStopping);
+
+        // Counted until it has a place, or until its refusal went out.
+        var left = 0;
+        void LeaveOnce()
+        {
+            if (Interlocked.Exchange(ref left, 1) == 0)
+            {
+                waits.Leave();
+            }
+        }
+
+        waits.Enter();
+        context.Response.OnCompleted(() =>
+        {
+            LeaveOnce();
+            return Task.CompletedTask;
+        });
+        try
+        {
+            await calls.EnterAsync(wait.Token);
+            LeaveOnce();
+            return true;
+        }
+        catch (OperationCanceledException) when (wait.IsCancellationRequested)
+        {
+            if (context.RequestAborted.IsCancellationRequested)
+            {
+                LeaveOnce();
+                return false;
+            }
+
+            var stopping = waits.Stopping.IsCancellationRequested || lifetime.ApplicationStopping.IsCancellationRequested;
+            GrpcRefusal.Write(context, StatusCode.Unavailable, stopping ? "The server is stopping." : "The server is busy; try again shortly.");
+            if (!stopping)
+            {
+                refusals.Add();
+            }
+
+            return false;
         }
     }
 }

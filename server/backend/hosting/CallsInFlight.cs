@@ -1,29 +1,53 @@
 namespace Kestrin.Server.Backend.Hosting;
 
-/// <summary>The count of calls the host reads and serves now, held under <see cref="BackendHostOptions.MaxCallsInFlight"/>.</summary>
-/// <param name="limit">How many may be in flight at once.</param>
-public sealed class CallsInFlight(int limit)
+/// <summary>
+/// The places of the calls the host reads and serves now, <see cref="BackendHostOptions.MaxCallsInFlight"/> of them;
+/// a call that finds none free may wait for one, the waiting calls taking them in turn.
+/// </summary>
+public sealed class CallsInFlight : IDisposable
 {
-    private int _count;
+    private readonly SemaphoreSlim _places;
+    private int _waiting;
+
+    /// <summary>Creates the places.</summary>
+    /// <param name="limit">How many may be in flight at once.</param>
+    public CallsInFlight(int limit)
+    {
+        Limit = limit;
+        _places = new SemaphoreSlim(limit, limit);
+    }
 
     /// <summary>How many are in flight now.</summary>
-    public int Count => Volatile.Read(ref _count);
+    public int Count => Limit - _places.CurrentCount;
+
+    /// <summary>How many wait for a place now.</summary>
+    public int Waiting => Volatile.Read(ref _waiting);
 
     /// <summary>The bound.</summary>
-    public int Limit => limit;
+    public int Limit { get; }
 
-    /// <summary>Takes a place, or returns false when every place is taken; a taken place goes back with <see cref="Leave"/>.</summary>
-    public bool TryEnter()
+    /// <summary>Takes a free place, or returns false when every place is taken; a taken place goes back with <see cref="Leave"/>.</summary>
+    public bool TryEnter() => _places.Wait(0);
+
+    /// <summary>Waits for a place, after the calls that waited before; a taken place goes back with <see cref="Leave"/>.</summary>
+    /// <param name="cancellationToken">Ends the wait without a place.</param>
+    /// <exception cref="OperationCanceledException">The wait ended without a place.</exception>
+    public async Task EnterAsync(CancellationToken cancellationToken)
     {
-        if (Interlocked.Increment(ref _count) <= limit)
+        Interlocked.Increment(ref _waiting);
+        try
         {
-            return true;
+            await _places.WaitAsync(cancellationToken).ConfigureAwait(false);
         }
-
-        Interlocked.Decrement(ref _count);
-        return false;
+        finally
+        {
+            Interlocked.Decrement(ref _waiting);
+        }
     }
 
     /// <summary>Gives a place back.</summary>
-    public void Leave() => Interlocked.Decrement(ref _count);
+    public void Leave() => _places.Release();
+
+    /// <inheritdoc/>
+    public void Dispose() => _places.Dispose();
 }

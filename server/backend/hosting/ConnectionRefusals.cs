@@ -7,7 +7,8 @@ namespace Kestrin.Server.Backend.Hosting;
 /// <summary>
 /// Kestrel refuses the connections beyond <see cref="BackendHostOptions.MaxConnections"/> with a warning each, which
 /// a crowd turns into a flood that slows the very refusals down; that line is filtered out, and this writes the
-/// count from Kestrel's own counter of refused connections instead, at most once a minute.
+/// count from Kestrel's own counter of refused connections instead, as a <see cref="RefusalSummary"/>: at most once a
+/// minute, and what is still held when the host's services are disposed at its stop, after Kestrel has stopped.
 /// </summary>
 internal sealed class ConnectionRefusals : IHostedService, IDisposable
 {
@@ -40,5 +41,9 @@ internal sealed class ConnectionRefusals : IHostedService, IDisposable
 
     public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 
-    public void Dispose() => _listener.Dispose();
+    public void Dispose()
+    {
+        _listener.Dispose();
+        _refusals.Dispose();
+    }
 }

@@ -1,7 +1,7 @@
 namespace Kestrin.Server.Backend.Hosting;
 
 /// <summary>
-/// The calls whose message is still arriving. A stop refuses them first and waits until their answers are sent, and
+/// The calls whose message is still arriving or waits for a place to be read. A stop refuses them first and waits until their answers are sent, and
 /// only then closes the listener: a refusal the listener's close overtook left its connection open until the stop
 /// time-out, with nothing left to wait for.
 /// </summary>

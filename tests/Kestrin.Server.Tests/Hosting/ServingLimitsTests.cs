@@ -34,7 +34,7 @@ public sealed class ServingLimitsTests
     }
 
     [Fact]
-    public async Task ACallBeyondTheCallsInFlight_Gets14BeforeItIsRead_AndAMessageThatNeverArrives_Gets14ByTheDeadline()
+    public async Task ACallBeyondTheCallsInFlight_WaitsUnread_AndGets14WhenNoPlaceFrees_AndAMessageThatNeverArrives_Gets14ByTheDeadline()
     {
         await using var backend = await LiveBackend.StartAsync(configure: o =>
         {
@@ -48,7 +48,10 @@ public sealed class ServingLimitsTests
         await Conditions.WaitUntilAsync(() => calls.Count == 2);
 
         var id = Guid.NewGuid().ToString();
-        var refused = await caller.CallAsync(RawCaller.OpenGamePath, RawCaller.Message(Requests.OpenGame(), id), id);
+        var refusing = caller.CallAsync(RawCaller.OpenGamePath, RawCaller.Message(Requests.OpenGame(), id), id);
+        await Conditions.WaitUntilAsync(() => calls.Waiting == 1);
+        _clock.Advance(backend.Options.AdmissionWait);
+        var refused = await refusing;
         _clock.Advance(backend.Options.CallDeadline);
 
         Assert.Equal(StatusCode.Unavailable, refused.Status);
@@ -57,6 +60,36 @@ public sealed class ServingLimitsTests
         Assert.Equal([StatusCode.Unavailable, StatusCode.Unavailable], await Task.WhenAll(held.Status, heldToo.Status));
         await Conditions.WaitUntilAsync(() => calls.Count == 0);
         Assert.Equal(StatusCode.OK, (await caller.CallAsync(RawCaller.OpenGamePath, RawCaller.Message(Requests.OpenGame(), id), id)).Status);
+    }
+
+    [Fact]
+    public async Task ACallThatFindsEveryPlaceTaken_IsServedWhenOneFrees_AndOneStillWaitingAtTheStop_Gets14AtOnce()
+    {
+        // The clock never moves: only a freed place or the stop ends a wait.
+        var backend = await LiveBackend.StartAsync(configure: o =>
+        {
+            o.MaxCallsInFlight = 1;
+            o.Clock = _clock;
+        });
+        var calls = backend.Host.Services.GetRequiredService<CallsInFlight>();
+        using var caller = new RawCaller(backend.Address);
+        var held = HeldUpload.Start(backend.Address);
+        await Conditions.WaitUntilAsync(() => calls.Count == 1);
+
+        var waiting = caller.OpenGameAsync("device-1");
+        await Conditions.WaitUntilAsync(() => calls.Waiting == 1);
+        held.Dispose();
+
+        Assert.Equal(StatusCode.OK, (await waiting).Status);
+        using var heldAgain = HeldUpload.Start(backend.Address);
+        await Conditions.WaitUntilAsync(() => calls.Count == 1);
+        var atTheStop = caller.OpenGameAsync("device-2");
+        await Conditions.WaitUntilAsync(() => calls.Waiting == 1);
+        var stopping = System.Diagnostics.Stopwatch.StartNew();
+        await backend.DisposeAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(StatusCode.Unavailable, (await atTheStop).Status);
+        Assert.True(stopping.Elapsed < TimeSpan.FromSeconds(3), $"Stopping took {stopping.Elapsed.TotalSeconds:0.0} s.");
     }
 
     [Fact]
