@@ -138,6 +138,19 @@ public static partial class MapValidator
         }
 
         var (first, last) = (stages[0], stages[^1]);
+
+        // The first circle stands round the map's middle and hits from the battle's first tick: a player put outside
+        // it would start in its damage.
+        var starts = map.Markers.Spawners.Select(s => (What: $"spawner \"{s.Name}\"", s.X, s.Z, s.Line))
+            .Concat(map.Markers.SoftTutorials.Select(t => (What: $"soft-tutorial spawn of battle {t.Battle}", t.X, t.Z, t.Line)));
+        foreach (var (what, x, z, line) in starts)
+        {
+            if ((x * x) + (z * z) >= first.Radius * first.Radius)
+            {
+                throw Fault(map, line, $"{what} at ({Text(x)}, {Text(z)}) lies outside the first circle (radius {Text(first.Radius)}): a player would start in its damage");
+            }
+        }
+
         if (last.Radius < MinimumFinalRadius)
         {
             throw Fault(map, last.Line, $"the final circle's radius {Text(last.Radius)} is below {Text(MinimumFinalRadius)} m");

@@ -13,6 +13,13 @@ public enum UiShader
 
     /// <summary>The texture's luminance times the colour.</summary>
     Greyscale,
+
+    /// <summary>
+    /// Transparent inside a circle placed in the graphic's own rect, the colour outside: "_CenterPos" from the rect's
+    /// bottom-left corner and "_Radius", both in the rect's 0-to-1 space (a circle on a square rect drawn with its whole
+    /// texture), so the hole turns and scales with the graphic.
+    /// </summary>
+    LocalRing,
 }
 
 /// <summary>A shader with named properties, shared by the graphics that use it; copy it to change one graphic alone.</summary>

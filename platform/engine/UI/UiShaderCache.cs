@@ -25,6 +25,19 @@ internal sealed class UiShaderCache
         }
         """;
 
+    // The UI's quads run their texture's v from the top, so the rect's own height runs the other way.
+    private const string LocalRingSource = Header + """
+
+        uniform vec4 _CenterPos;
+        uniform float _Radius;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 p = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y);
+            finalColor = distance(p, _CenterPos.xy) < _Radius ? vec4(c.rgb, 0.0) : c;
+        }
+        """;
+
     private const string GreyscaleSource = Header + """
 
         void main()
@@ -42,7 +55,12 @@ internal sealed class UiShaderCache
     {
         if (!_loaded.TryGetValue(material.Shader, out var entry))
         {
-            var source = material.Shader == UiShader.Ring ? RingSource : GreyscaleSource;
+            var source = material.Shader switch
+            {
+                UiShader.Ring => RingSource,
+                UiShader.LocalRing => LocalRingSource,
+                _ => GreyscaleSource,
+            };
             entry = (Raylib.LoadShaderFromMemory(null, source), new Dictionary<string, int>(StringComparer.Ordinal));
             _loaded[material.Shader] = entry;
         }

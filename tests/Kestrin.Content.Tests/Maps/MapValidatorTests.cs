@@ -38,6 +38,7 @@ public sealed class MapValidatorTests
         { "boss ground", "\"CannoneerYard\", \"setup\": 12, \"at\": [76, -53]", "\"CannoneerYard\", \"setup\": 12, \"at\": [82, -62]", "\"CannoneerYard\"", "boss \"CannoneerYard\" at (82, -62) has no walkable ground within 1 m" },
         { "path", Append, """{"box": "Pen1", "at": [142, 1, 4], "size": [14, 2, 0.3]}, {"box": "Pen2", "at": [142, 1, -4], "size": [14, 2, 0.3]}, {"box": "Pen3", "at": [135, 1, 0], "size": [0.3, 2, 8.3]}""", "\"Spawn2\"", "spawner \"Spawn2\" has no path to exit zone \"Exit1\"" },
         { "circle inside", "{\"radius\": 120,", "{\"radius\": 230,", "{\"radius\": 230", "circle stage 2 (radius 230) does not lie inside stage 1 (radius 215)" },
+        { "spawner in the circle", "{\"radius\": 215,", "{\"radius\": 145,", "\"Spawn1\"", "spawner \"Spawn1\" at (140, -50) lies outside the first circle (radius 145): a player would start in its damage" },
         { "final radius", "{\"radius\": 25,", "{\"radius\": 15,", "{\"radius\": 15", "the final circle's radius 15 is below 20 m" },
         { "final centre", "\"FinalNorthEast\", \"at\": [30, 30]", "\"FinalNorthEast\", \"at\": [58, -80]", "\"FinalNorthEast\"", "final centre \"FinalNorthEast\" is not on the navigation mesh" },
         { "exit fairness", "\"Spawn2\", \"at\": [140, 0]", "\"Spawn2\", \"at\": [100, 0]", "\"Spawn2\"", "spawner \"Spawn2\" walks" },

@@ -64,6 +64,34 @@ public sealed class CanvasWindowTests(VirtualDisplay display)
         _ = (red, spill);
     }
 
+    // The hole is placed in the box's own space, so it turns with the box: at (0.75, 0.75) of a box turned half round,
+    // it stands below and left of the box's middle on the screen.
+    [SkippableFact]
+    public void A_local_ring_cuts_its_hole_where_the_graphics_own_rect_puts_it()
+    {
+        Skip.If(display.WhyNot is not null, display.WhyNot);
+        using var window = GameWindow.Open(new WindowSettings(480, 270, "local ring test", Resizable: false, TargetFps: 0));
+        using var engine = new EngineRuntime(new ManualTimeSource());
+        engine.Ui().AttachWindow(window);
+        var root = engine.CreateUiObject("Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>(); // scale 0.25: the 800-unit box is 200 pixels wide round the screen's middle (240, 135)
+        var box = Box(root, "Zone", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 800), new UiColor(1, 1, 1));
+        box.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        box.Material = new UiMaterial(UiShader.LocalRing);
+        box.Material.SetVector("_CenterPos", new Vector4(0.75f, 0.75f, 0, 1));
+        box.Material.SetFloat("_Radius", 0.1f);
+
+        var frame = UiWindowHarness.RenderFrame(engine, window, new ColorRgba(0, 0, 0));
+        frame = UiWindowHarness.RenderFrame(engine, window, new ColorRgba(0, 0, 0));
+
+        Assert.Equal(new ColorRgba(0, 0, 0), frame[190, 185]);
+        Assert.Equal(new ColorRgba(255, 255, 255), frame[240, 135]);
+        Assert.Equal(new ColorRgba(255, 255, 255), frame[290, 85]);
+        Assert.Equal(new ColorRgba(255, 255, 255), frame[190, 85]);
+        Assert.Equal(new ColorRgba(255, 255, 255), frame[190, 160]);
+    }
+
     private static Image Box(Engine.SceneGraph.SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color)
     {
         var obj = parent.CreateUiChild(name);

@@ -6,9 +6,9 @@ using Kestrin.Engine.UI;
 namespace Kestrin.Client.UI.Battle.Map;
 
 /// <summary>
-/// The deadly circle on the battle map: the current zone's outline, eased toward the latest zone every frame, the
-/// next zone's outline, and an arrow beside the player's mark toward the next zone while the player is inside the
-/// current zone but outside the next one.
+/// The deadly circle on the battle map: the current zone's outline and the shade over the map outside it, eased
+/// toward the latest zone every frame, the next zone's outline, and an arrow beside the player's mark toward the next
+/// zone while the player is inside the current zone but outside the next one.
 /// </summary>
 public sealed partial class DeadlyCircleUIMapView : UiBehaviour
 {
@@ -65,9 +65,9 @@ public sealed partial class DeadlyCircleUIMapView : UiBehaviour
         _deadlyCircleOutline?.Init();
         _targetCircleOutline?.Init();
 
-        // A map without a circle (the hub's, or a battle before its first circle) shows no rings.
+        // A map without a circle (the hub's, or a battle before its first circle) shows no rings and no shade.
         _hasCircle = false;
-        SetOutlinesActive(false);
+        SetCircleActive(false);
     }
 
     /// <summary>The map's extent, the player's place and the map's conversion, every frame.</summary>
@@ -93,7 +93,7 @@ public sealed partial class DeadlyCircleUIMapView : UiBehaviour
             return;
         }
 
-        SetOutlinesActive(true);
+        SetCircleActive(true);
         var t = Math.Clamp(deltaTime * EaseRate, 0, 1);
         _currentDeadlyCirclePosition += t * (_lerpEndDeadlyCirclePosition - _currentDeadlyCirclePosition);
         _currentDeadlyCircleRadius += t * (_lerpEndDeadlyCircleRadius - _currentDeadlyCircleRadius);
@@ -109,16 +109,18 @@ public sealed partial class DeadlyCircleUIMapView : UiBehaviour
     /// <inheritdoc />
     protected override void Update() => Step(Runtime.Time.DeltaTime);
 
-    private void SetOutlinesActive(bool isActive)
+    private void SetCircleActive(bool isActive)
     {
-        if (_deadlyCircleOutline is { } current && current.SceneObject.ActiveSelf != isActive)
-        {
-            current.SceneObject.SetActive(isActive);
-        }
+        SetActive(_deadlyCircleZoneRenderer, isActive);
+        SetActive(_deadlyCircleOutline, isActive);
+        SetActive(_targetCircleOutline, isActive);
+    }
 
-        if (_targetCircleOutline is { } target && target.SceneObject.ActiveSelf != isActive)
+    private static void SetActive(Component? part, bool isActive)
+    {
+        if (part is not null && part.SceneObject.ActiveSelf != isActive)
         {
-            target.SceneObject.SetActive(isActive);
+            part.SceneObject.SetActive(isActive);
         }
     }
 

@@ -241,10 +241,13 @@ public static class UIMapBuilder
         return root.AddComponent<UIMapIndicator>(i => i.SetParts(new UIMapIndicator.Parts { Image = image, Pulsation = pulse }));
     }
 
-    // The zone's outline in red, the next zone's in white, and the arrow to it (its image turned to point along +x).
+    // Red shade outside the zone, under the zone's outline in red, the next zone's in white, and the arrow to it (its
+    // image turned to point along +x).
     private static DeadlyCircleUIMapView BuildDeadlyCircle(SceneObject image)
     {
         var root = ViewParts.Stretch(image, "DeadlyCircle");
+        var zone = ViewParts.Place(root, "Zone", Centre, Vector2.Zero, new Vector2(UIMap.ImageSide))
+            .AddComponent<Image>(i => (i.Color, i.RaycastTarget, i.Material) = (UiColor.FromBytes(230, 60, 60, 90), false, new UiMaterial(UiShader.LocalRing)));
         CircleOutline Outline(string name, UiColor color)
         {
             var outline = ViewParts.Place(root, name, Centre, Vector2.Zero, new Vector2(UIMap.ImageSide));
@@ -261,7 +264,7 @@ public static class UIMapBuilder
         arrow.SetActive(false);
         return root.AddComponent<DeadlyCircleUIMapView>(v => v.SetParts(new DeadlyCircleUIMapView.Parts
         {
-            DeadlyCircleOutline = current, TargetCircleOutline = target, TargetCircleDirectionIndicator = arrow.GetRectTransform(),
+            DeadlyCircleZoneRenderer = zone, DeadlyCircleOutline = current, TargetCircleOutline = target, TargetCircleDirectionIndicator = arrow.GetRectTransform(),
         }));
     }
 

@@ -66,13 +66,14 @@ public sealed partial class CircleOutline : UiBehaviour
             return;
         }
 
+        // Along the image's own edges, which turn with it (the folded battle map turns with the camera).
         Span<Vector3> corners = stackalloc Vector3[4];
         _image.RectTransform.GetWorldCorners(corners);
         var bottomLeft = canvas.WorldToScreen(corners[0]);
-        var topRight = canvas.WorldToScreen(corners[2]);
-        var size = topRight - bottomLeft;
-        var centre = bottomLeft + (size * new Vector2(CenterPos.X, CenterPos.Y));
+        var across = canvas.WorldToScreen(corners[3]) - bottomLeft;
+        var up = canvas.WorldToScreen(corners[1]) - bottomLeft;
+        var centre = bottomLeft + (across * CenterPos.X) + (up * CenterPos.Y);
         material.SetVector(ShaderCenterPosID, centre);
-        material.SetFloat(ShaderRadiusID, Math.Max(0f, Radius) * MathF.Abs(size.X));
+        material.SetFloat(ShaderRadiusID, Math.Max(0f, Radius) * across.Length());
     }
 }

@@ -101,6 +101,32 @@ public sealed class FontCoverageTests : IDisposable
         Assert.Equal(new Vector4(1060, 500, 0, 0), image.Material.GetVector(CircleOutline.ShaderCenterPosID));
     }
 
+    // The folded battle map turns with the camera, and its rings with it: at any angle the ring keeps its width on the
+    // screen and its middle, or a turned ring fills in as a disc or vanishes.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(300f)]
+    public void CircleOutline_TurnedWithItsMap_KeepsItsRingOnTheScreen(float degrees)
+    {
+        var obj = ViewParts.Place(_fixture.Host.Canvas.SceneObject, "Circle", new Vector2(0.5f, 0.5f), new Vector2(100, -40), new Vector2(10, 10));
+        var image = ViewParts.Panel(obj, UiColor.White);
+        var circle = obj.AddComponent<CircleOutline>(c => c.SetParts(new CircleOutline.Parts { Image = image }));
+        obj.Transform.LocalScale = new Vector3(100, 100, 1);
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
+
+        circle.Init();
+        circle.Refresh(10);
+
+        // 1000 pixels wide, an inner radius of 0.4 of that, round the image's middle 100 right and 40 down of the screen's.
+        Assert.Equal(400, image.Material!.GetFloat(CircleOutline.ShaderRadiusID), 1);
+        var centre = image.Material.GetVector(CircleOutline.ShaderCenterPosID);
+        Assert.Equal(1060, centre.X, 1);
+        Assert.Equal(500, centre.Y, 1);
+    }
+
     [Theory]
     [InlineData(400, 100, 0.45f)]
     [InlineData(50, 50, 1f)]

@@ -152,6 +152,28 @@ public sealed class BattleMapViewTests : IDisposable
 
         Assert.False(outlines.DeadlyCircleOutline!.SceneObject.ActiveSelf);
         Assert.False(outlines.TargetCircleOutline!.SceneObject.ActiveSelf);
+        Assert.False(outlines.DeadlyCircleZoneRenderer!.SceneObject.ActiveSelf);
+    }
+
+    // A zone of 60 m round a point 75 m east, on a map 300 m across: its middle three quarters along the picture and
+    // its radius a fifth of the picture's side, in the shade's own space, where the shade leaves the map clear.
+    [Fact]
+    public void OutsideTheZone_TheMapIsShaded_AroundTheZonesPlaceInThePicture()
+    {
+        var circle = _map.DeadlyCircle!;
+        var zone = Kestrin.Client.UI.Battle.Map.DeadlyCircleUIMapView.Parts.Of(circle).DeadlyCircleZoneRenderer!;
+        circle.Refresh(OrthographicSize, Vector3.Zero, Vector2.Zero, UIMap.ImageSide, _map.ConvertToMapPosition);
+        circle.RefreshDeadlyCircleData(new Vector3(75, 0, 0), 60, Vector3.Zero, 30);
+
+        circle.Step(1);
+
+        Assert.True(zone.SceneObject.ActiveInHierarchy);
+        Assert.Equal(UiShader.LocalRing, zone.Material!.Shader);
+        var centre = zone.Material.GetVector(DeadlyCircleUIMapView.ShaderCenterPosID);
+        Assert.Equal(0.75f, centre.X, 3);
+        Assert.Equal(0.5f, centre.Y, 3);
+        Assert.Equal(0.2f, zone.Material.GetFloat(DeadlyCircleUIMapView.ShaderRadiusID), 3);
+        Assert.Equal(UIMap.ImageSide, zone.RectTransform.Rect.Width, 3);
     }
 
     [Fact]
