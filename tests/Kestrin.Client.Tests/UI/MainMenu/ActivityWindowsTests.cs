@@ -76,6 +76,25 @@ public sealed class ActivityWindowsTests
         Assert.Equal(calls + 1, api.Refreshes);
     }
 
+    // The hub alone, no quests window open: a reset still ahead asks nothing, one that has passed asks for the new day.
+    [Theory]
+    [InlineData(3600, false)]
+    [InlineData(-5, true)]
+    public void TheHub_AsksForTheNewDayOnlyOnceTheResetTimeHasPassed(int resetInSeconds, bool asked)
+    {
+        var api = new CountingDailyQuestApi();
+        using var hub = new HubFixture(
+            () => Make(
+                user: User(1),
+                dailyQuests: new DailyQuestContainerDto([], Now.AddSeconds(resetInSeconds), false),
+                tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])),
+            overrides: b => b.RegisterInstance(api).As<IDailyQuestApiService>());
+
+        hub.Client.Engine.Step(180);
+
+        Assert.Equal(asked, api.Refreshes > 0);
+    }
+
     [Fact]
     public void TwoClaimsInFlight_SlideTheTrophyButtonUpOnce_AndBackOnlyAfterTheLastFlightLands()
     {

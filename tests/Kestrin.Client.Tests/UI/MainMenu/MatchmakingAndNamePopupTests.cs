@@ -145,6 +145,9 @@ public sealed class MatchmakingAndNamePopupTests
         Assert.Equal(localization.LocalizeWeapon(2), UIInventoryView.Parts.Of(panel.Weapon2!).Title!.Text);
         Assert.Equal((true, taken!.GetShotWeapon2() is not null), (panel.Weapon1!.Renderer!.HasItems, panel.Weapon2!.Renderer!.HasItems));
         Assert.True(panel.Weapon1.SceneObject.ActiveInHierarchy);
+        Assert.Equal(
+            (localization.LocalizeBattleScene(BattleScene.GlobalMap1), localization.Strings.CommonCancel),
+            (window.BattleSceneLabel, MatchmakingWindow.Parts.Of(window).CancelButtonLabel!.Text));
     }
 
     [Theory]
