@@ -80,6 +80,17 @@ public sealed class WeaponMasteryAndSkillTreeTests
         Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Colt1911), window.WeaponNameLabel.Text);
     }
 
+    [Fact]
+    public void TheMasteryWindow_OpensOnTheGunAskedFor()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+
+        hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, [ShotWeaponName.Glock, ShotWeaponName.Colt1911], 1));
+        hub.Client.Engine.Step(5);
+
+        Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Colt1911), hub.UI.GetWindow<WeaponMasteryWindow>()!.WeaponNameLabel!.Text);
+    }
+
     // A gun never levelled is at level 0, the ladder's first step: the window shows it, with no missing record reported.
     [Fact]
     public void EveryGunAtLevelZero_OpensItsLadder_WithoutAMissingLevel()
