@@ -227,6 +227,21 @@ public sealed class MatchmakingAndNamePopupTests
     }
 
     [Fact]
+    public void AConfirmedNameTheRulesRefuse_IsNotSent_AndThePopupStays()
+    {
+        var users = new ScriptedUserService(null);
+        using var hub = new HubFixture(() => Make(user: new UserDto(1, "P1", false, false, false, 0, 0, 1, 0, 5, 0, 0)), loggedInOverrides: b => b.RegisterInstance<IUserService>(users));
+        var popup = Open(hub);
+        hub.OnLoop(() => popup.InputFieldText = "bad name!");
+
+        hub.OnLoop(() => ChangeNamePopup.Parts.Of(popup).ConfirmButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(60);
+
+        Assert.Empty(users.Sent);
+        Assert.True(hub.UI.IsOpenWindow<ChangeNamePopup>());
+    }
+
+    [Fact]
     public void ANameAlreadySet_IsShownReadOnly_WithTheAlreadyChangedText()
     {
         using var hub = new HubFixture();
