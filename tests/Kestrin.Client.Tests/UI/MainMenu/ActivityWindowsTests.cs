@@ -210,28 +210,44 @@ public sealed class ActivityWindowsTests
         }
     }
 
-    public static TheoryData<int, int, string> ActivitiesCases => new()
+    public static TheoryData<int, int, int, string> ActivitiesCases => new()
     {
-        // Quests of the day, of them complete, the progress read: the full reward counts as one more step.
-        { 5, 3, "3/6" },
-        { 5, 5, "6/6" },
-        { 0, 0, "0/1" },
+        // Quests of the day, of them complete, of those claimed, the progress read: the full reward counts as one more step.
+        { 5, 3, 0, "3/6" },
+        { 5, 5, 0, "6/6" },
+        { 0, 0, 0, "0/1" },
+        { 5, 3, 1, "3/6" }, // the badge counts what is left to claim, not what is complete
     };
 
     [Theory]
     [MemberData(nameof(ActivitiesCases))]
-    public void TheActivitiesDailyTile_CountsTheFullRewardAsOneMoreStep(int count, int complete, string progress)
+    public void TheActivitiesDailyTile_CountsTheFullRewardAsOneMoreStep(int count, int complete, int claimed, string progress)
     {
         using var hub = new HubFixture();
         var quests = DailyQuests(hub);
-        SetQuests(hub, [.. quests.Take(count).Select((q, i) => new DailyQuestStateDto(q.Id, i < complete ? q.RequiredCount : 0, false))]);
+        SetQuests(hub, [.. quests.Take(count).Select((q, i) => new DailyQuestStateDto(q.Id, i < complete ? q.RequiredCount : 0, i < claimed))]);
 
         var window = Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
 
         Assert.Equal(progress, window.DynamicLabels.DailyProgress);
-        var unclaimed = complete + (count > 0 && complete == count ? 1 : 0);
+        var unclaimed = complete - claimed + (count > 0 && complete == count ? 1 : 0);
         Assert.Equal(unclaimed > 0, window.DailyQuestsTile!.IsNotificationShown);
         Assert.Equal(unclaimed > 0 ? unclaimed.ToString(System.Globalization.CultureInfo.InvariantCulture) : window.DailyQuestsTile.NotificationText, window.DailyQuestsTile.NotificationText);
+    }
+
+    [Theory]
+    [InlineData("trophy road", nameof(TrophyRoadWindow))]
+    [InlineData("daily quests", nameof(QuestsWindow))]
+    public void AnActivitiesTile_OpensItsWindow(string tile, string shown)
+    {
+        using var hub = new HubFixture();
+        var window = Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
+        hub.Shown.Clear();
+
+        hub.OnLoop(() => (tile == "trophy road" ? window.TrophyRoadTile! : window.DailyQuestsTile!).Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+
+        Assert.Equal([shown], hub.Shown);
     }
 
     [Fact]
@@ -252,6 +268,7 @@ public sealed class ActivityWindowsTests
         var notices = (Kestrin.Client.UI.Widgets.Notifications.NotificationView)hub.Client.Resolve<Kestrin.Client.UI.Widgets.Notifications.INotificationView>();
         Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.ComingSoon, notices.AlertMessage!.Message!.Text);
         Assert.Equal(steps.ToString(System.Globalization.CultureInfo.InvariantCulture), window.TrophyRoadTile!.NotificationText);
+        Assert.Equal($"{road.SortedItems[steps - 1].Exp}/{road.MaxExp}", window.DynamicLabels.TrophyProgress);
     }
 
     public static TheoryData<int, float, int, bool, float> ProgressCases => new()
