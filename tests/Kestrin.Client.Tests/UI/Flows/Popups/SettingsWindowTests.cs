@@ -149,7 +149,9 @@ public sealed class SettingsWindowTests : IDisposable
             Open();
         }
 
-        UICommonButton.Parts.Of(GeneralTabView.Parts.Of(_fixture.Settings.GeneralTabView!).LanguageButton!.Button!).Button!.OnClick.Invoke();
+        var language = GeneralTabView.Parts.Of(_fixture.Settings.GeneralTabView!).LanguageButton!;
+        Assert.Equal(inBattle ? 0.3f : 1f, language.Label!.Color.A, 3);
+        UICommonButton.Parts.Of(language.Button!).Button!.OnClick.Invoke();
 
         Assert.Equal(opens, _fixture.Manager.IsOpenWindowController<LanguagePopupController>());
         Assert.Equal(opens ? [] : [_fixture.Presenters.Text(K.SettingInGameLockedAlert)], _fixture.Notices);
