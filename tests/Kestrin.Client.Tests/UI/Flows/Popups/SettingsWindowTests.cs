@@ -66,6 +66,7 @@ public sealed class SettingsWindowTests : IDisposable
         var qualityBlock = TripleSwitcherController.Parts.Of(Graphics.QualityTripleSwitcher!).BlockButton!;
         Assert.True(fpsBlock.SceneObject.ActiveSelf);
         Assert.True(qualityBlock.SceneObject.ActiveSelf);
+        Assert.All(Graphics.QualityTripleSwitcher!.Buttons, b => Assert.False(b.Interactable));
 
         var level = _fixture.Quality.Level;
         fpsBlock.OnClick.Invoke();
