@@ -114,6 +114,7 @@ public sealed class MenuViewTests : IDisposable
         Assert.Equal(text, label.Text);
         Assert.Equal(shown.Length, label.CharacterCount);
         Assert.Equal(done ? QuestInfoView.Parts.Of(row).CompletedColor : UiColor.White, label.Color);
+        Assert.Equal((done, !done), (QuestInfoView.Parts.Of(row).CompletedIcon!.ActiveSelf, QuestInfoView.Parts.Of(row).UncompletedIcon!.ActiveSelf));
     }
 
     [Theory]
