@@ -148,6 +148,29 @@ public sealed class MenuViewTests : IDisposable
     }
 
     [Fact]
+    public void TheQuestList_StartsFolded_TheShowButtonUnfoldsIt_AndTheHideButtonFoldsItAgain()
+    {
+        var quests = MainMenuViewBuilder.BuildQuests(Host.Canvas.SceneObject, default);
+        _texts.Injector.Inject(quests.SceneObject);
+        var parts = QuestsView.Parts.Of(quests);
+        (float List, float ShowButton) Alphas()
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                Host.Step();
+            }
+
+            return (parts.QuestsListCanvasGroup!.Alpha, parts.ShowButtonCanvasGroup!.Alpha);
+        }
+
+        Assert.Equal((0f, 1f), Alphas());
+        parts.ShowButton!.OnClick.Invoke();
+        Assert.Equal((1f, 0f), Alphas());
+        parts.HideButton!.OnClick.Invoke();
+        Assert.Equal((0f, 1f), Alphas());
+    }
+
+    [Fact]
     public void TheQuestList_FitsTheRowsShown_SoOneQuestLeavesNoEmptyPanel_AndNoneShowsNothing()
     {
         var quests = MainMenuViewBuilder.BuildQuests(Host.Canvas.SceneObject, default);
