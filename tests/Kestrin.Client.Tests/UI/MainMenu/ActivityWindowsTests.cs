@@ -271,6 +271,69 @@ public sealed class ActivityWindowsTests
         Assert.Equal($"{road.SortedItems[steps - 1].Exp}/{road.MaxExp}", window.DynamicLabels.TrophyProgress);
     }
 
+    // A step whose rank differs from the step before it gets the rank-up card: the new rank named, the step's number
+    // and experience on its mark, one cell per reward item; every other step a plain card.
+    [Fact]
+    public void EachStepsCard_ShowsItsNumberAndExperience_AndARankUpStepGetsTheRankCardWithEachReward()
+    {
+        using var hub = new HubFixture();
+        var items = hub.Get<TrophyRoadRepository>().SortedItems;
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        var localization = hub.Get<Kestrin.Client.Localization.LocalizationService>();
+        var rankUps = 0;
+
+        for (var n = 0; n < items.Count; n++)
+        {
+            Assert.Equal(n > 0 && items[n - 1].Rank != items[n].Rank, window.Items[n] is TrophyRewardCardMulti);
+            var mark = UIProgressMark.Parts.Of(window.Items[n] is TrophyRewardCardMulti m
+                ? TrophyRewardCardMulti.Parts.Of(m).ProgressMark!
+                : TrophyRewardCard.Parts.Of((TrophyRewardCard)window.Items[n]).ProgressMark!);
+            Assert.Equal(
+                ((n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), items[n].Exp.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                (mark.LevelLabel!.Text, mark.ExperienceLabel!.Text));
+            if (window.Items[n] is not TrophyRewardCardMulti multi)
+            {
+                continue;
+            }
+
+            rankUps++;
+            Assert.Equal(Kestrin.Client.Localization.LocalizationExtensions.LocalizeRank(localization, items[n].Rank), multi.RankName);
+            Assert.Equal(items[n].Reward?.Items?.Count ?? 0, multi.RewardItems.Count(r => r.SceneObject.ActiveSelf));
+        }
+
+        Assert.True(rankUps > 0);
+    }
+
+    // Experience up to the third step, the first step claimed: claimed, to claim, to claim, out of reach; more
+    // experience from the backend then opens the fourth.
+    [Fact]
+    public void EachStepsCard_TakesItsClaimState_AndNewExperienceOpensTheNextStep()
+    {
+        using var hub = new HubFixture();
+        var road = hub.Get<TrophyRoadRepository>();
+        var steps = road.SortedItems;
+        hub.OnLoop(() =>
+        {
+            hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, steps[2].Exp, 5, 0, 0)));
+            hub.Get<TrophyRoadProgressRepository>().Update(Make(trophyRoad: new TrophyRoadProgressDto([steps[0].Id])));
+        });
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        RewardCardBase.State? StateOf(int n) => window.Items[n] switch
+        {
+            TrophyRewardCardMulti multi => multi.CurrentState,
+            TrophyRewardCard plain => plain.CurrentState,
+            _ => null,
+        };
+
+        Assert.Equal(
+            [RewardCardBase.State.Received, RewardCardBase.State.Get, RewardCardBase.State.Get, RewardCardBase.State.Unavailable],
+            System.Linq.Enumerable.Range(0, 4).Select(StateOf));
+
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, steps[3].Exp, 5, 0, 0))));
+        hub.Client.Engine.Step(3);
+        Assert.Equal(RewardCardBase.State.Get, StateOf(3));
+    }
+
     public static TheoryData<int, float, int, bool, float> ProgressCases => new()
     {
         // Experience, the previous step's, the current step's, found, the share of the way from previous to current.
