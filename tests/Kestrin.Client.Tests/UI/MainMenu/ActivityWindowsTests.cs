@@ -328,6 +328,9 @@ public sealed class ActivityWindowsTests
         Assert.Equal(
             [RewardCardBase.State.Received, RewardCardBase.State.Get, RewardCardBase.State.Get, RewardCardBase.State.Unavailable],
             System.Linq.Enumerable.Range(0, 4).Select(StateOf));
+        hub.OnLoop(() => window.Items[3].GetButton!.OnClick.Invoke());
+        var notices = (Kestrin.Client.UI.Widgets.Notifications.NotificationView)hub.Client.Resolve<Kestrin.Client.UI.Widgets.Notifications.INotificationView>();
+        Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.Unavailable, notices.AlertMessage!.Message!.Text);
 
         hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, steps[3].Exp, 5, 0, 0))));
         hub.Client.Engine.Step(3);
