@@ -71,6 +71,19 @@ public sealed class MainBarsWindowTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void AtTheCapsuleLimit_TheCountdownIsHidden()
+    {
+        using var hub = new HubFixture(() => Make(
+            user: User(1),
+            tutorial: new TutorialStateDto([.. Enum.GetValues<TutorialStep>()]),
+            timeCapsule: new TimeCapsuleStateDto(50, Now)));
+        hub.Client.Engine.Step(70);
+
+        Assert.False(hub.Get<Kestrin.Client.Meta.Progression.TimeCapsuleMetaService>().IsAccumulationInProgress);
+        Assert.False(hub.UI.GetWindow<MainBarsWindow>()!.TimeCapsulesTimer!.SceneObject.ActiveSelf);
+    }
+
     public static TheoryData<string, bool, bool, bool, float> ScreenCases => new()
     {
         // Screen opened from the hub; then: bars shown, counters at home, top buttons shown, their left padding.
