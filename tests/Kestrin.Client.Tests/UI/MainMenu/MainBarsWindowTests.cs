@@ -84,6 +84,18 @@ public sealed class MainBarsWindowTests
         Assert.False(hub.UI.GetWindow<MainBarsWindow>()!.TimeCapsulesTimer!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheMailButton_OpensTheMailbox()
+    {
+        using var hub = Hub();
+        hub.Shown.Clear();
+
+        hub.OnLoop(() => hub.UI.GetWindow<MainBarsWindow>()!.MailboxButton!.Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+
+        Assert.Contains(nameof(Kestrin.Client.UI.MainMenu.Mailbox.MailboxWindow), hub.Shown);
+    }
+
     public static TheoryData<string, bool, bool, bool, float> ScreenCases => new()
     {
         // Screen opened from the hub; then: bars shown, counters at home, top buttons shown, their left padding.
