@@ -84,16 +84,35 @@ public sealed class MainBarsWindowTests
         Assert.False(hub.UI.GetWindow<MainBarsWindow>()!.TimeCapsulesTimer!.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void TheMailButton_OpensTheMailbox()
+    [Theory]
+    [InlineData("mail", nameof(Kestrin.Client.UI.MainMenu.Mailbox.MailboxWindow))]
+    [InlineData("settings", nameof(Kestrin.Client.UI.MainMenu.Settings.SettingsWindow))]
+    public void ATopButton_OpensItsWindow(string button, string shown)
     {
         using var hub = Hub();
+        var bars = hub.UI.GetWindow<MainBarsWindow>()!;
         hub.Shown.Clear();
 
-        hub.OnLoop(() => hub.UI.GetWindow<MainBarsWindow>()!.MailboxButton!.Button!.OnClick.Invoke());
+        hub.OnLoop(() => (button == "mail" ? bars.MailboxButton!.Button! : MainBarsWindow.Parts.Of(bars).SettingsButton!).OnClick.Invoke());
         hub.Client.Engine.Step(10);
 
-        Assert.Contains(nameof(Kestrin.Client.UI.MainMenu.Mailbox.MailboxWindow), hub.Shown);
+        Assert.Contains(shown, hub.Shown);
+    }
+
+    [Fact]
+    public void LockedTopButtons_AndCounters_TakeNoTaps()
+    {
+        using var hub = Hub();
+        var bars = hub.UI.GetWindow<MainBarsWindow>()!;
+
+        hub.OnLoop(() =>
+        {
+            bars.ToggleButtons(false);
+            bars.SetCurrencyInteractable(false);
+        });
+
+        Assert.False(bars.MailboxButton!.Button!.Interactable);
+        Assert.All(MainBarsWindow.Parts.Of(bars).CurrencyViews, v => Assert.False(v.Button!.Interactable));
     }
 
     public static TheoryData<string, bool, bool, bool, float> ScreenCases => new()
