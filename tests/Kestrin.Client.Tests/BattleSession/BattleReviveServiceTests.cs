@@ -83,6 +83,41 @@ public sealed class BattleReviveServiceTests : IDisposable
     }
 
     [Fact]
+    public void ARefusedPurchase_HandsOnNoEquipment_AndTheDecisionRunsOnToItsTime()
+    {
+        Offer();
+        _flow.Scope.BattleBackend.Answers["IReviveService/BuyReviveAsync"] = _ => Make(battle: new BattleStateDto(0, 0));
+        var received = 0;
+        Revive.ReviveReceived += (_, _) => received++;
+        var decision = Decide();
+
+        Assert.False(_flow.Scope.Run(() => Purchase.BuyAsync(ReviveType.Premium)));
+        _flow.Scope.Step();
+
+        Assert.Equal(0, received);
+        Assert.False(decision.IsCompleted, "a refused purchase cut the decision short");
+        _flow.Scope.StepSeconds(10);
+        Assert.False(Outcome(decision));
+    }
+
+    [Fact]
+    public void ARevivePaidInOneDecision_DoesNotReviveTheNext()
+    {
+        Offer();
+        var first = Decide();
+        Assert.True(_flow.Scope.Run(() => Purchase.BuyAsync(ReviveType.Premium)));
+        _flow.Scope.Step();
+        Assert.True(Outcome(first));
+
+        // Another death with a revive on offer, and no purchase this time.
+        Offer();
+        var second = Decide();
+        _flow.Scope.StepSeconds(10.5);
+
+        Assert.False(Outcome(second));
+    }
+
+    [Fact]
     public void APurchaseThatFailsAfterTheDecisionTime_EndsTheDecisionWhenItFails()
     {
         Offer();
