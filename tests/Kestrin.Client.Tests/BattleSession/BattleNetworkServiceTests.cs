@@ -99,6 +99,27 @@ public sealed class BattleNetworkServiceTests : IDisposable
     }
 
     [Fact]
+    public void ARejoinedRoom_StartsItsGame_AndOnlyTheFirstResyncAfterItReportsTheReconnection()
+    {
+        using var flow = new BattleFlow(configureChild: c => c.Register<RefusingRooms>().As<IBattleRoomService>().AsSelf());
+        var room = new StartParameters();
+        room.Set(CharacterType.Male, BattleType.Kestrin, BattleScene.GlobalMap1, "room-7", 3, 1, true, false, "1", string.Empty);
+        flow.Scope.Get<RefusingRooms>().Rejoined = room;
+        flow.Scope.Get<ReconnectionInfo>().Set(new RelayClient(), room);
+
+        Assert.True(flow.Scope.Run(() => flow.Network.TryReconnectBattleAsync()));
+        Assert.Equal(1, flow.Sim.Starts);
+        flow.Scope.StepUntil(() => flow.Has("LocalPlayerBattleEntered"), "the local player to enter");
+
+        var before = flow.Names.Count;
+        flow.Sim.RaiseResynced();
+        flow.Sim.RaiseResynced();
+
+        Assert.Equal(["BattleReconnected", "LocalPlayerBattleEntered", "SimGameResynced", "LocalPlayerBattleEntered", "SimGameResynced"], flow.Names[before..]);
+        Assert.Equal("BattleReconnectStarted", flow.Names[0]);
+    }
+
+    [Fact]
     public void ExtractionThenTimeOver_EndTheBattleOnce_WithTheExtractionsFullResult()
     {
         _flow.Enter();
@@ -295,10 +316,12 @@ public sealed class BattleNetworkServiceTests : IDisposable
         Assert.Equal(BattleType.Onboarding, Assert.Single(flow.Prepared).BattleType);
     }
 
-    /// <summary>A room service whose every connect fails, as after the player gave up on the relay.</summary>
+    /// <summary>A room service whose every connect fails, as after the player gave up on the relay; a rejoin succeeds once it is given a room.</summary>
     private sealed class RefusingRooms : IBattleRoomService
     {
         public Action? Connecting { get; set; }
+
+        public StartParameters? Rejoined { get; set; }
 
         public RelayClient? Client => null;
 
@@ -308,7 +331,8 @@ public sealed class BattleNetworkServiceTests : IDisposable
             return Task.FromResult(BattleConnectionResult.Failure);
         }
 
-        public Task<BattleConnectionResult> TryReconnectRoomAsync() => Task.FromResult(BattleConnectionResult.Failure);
+        public Task<BattleConnectionResult> TryReconnectRoomAsync() =>
+            Task.FromResult(Rejoined is { } room ? new BattleConnectionResult(true, null, room) : BattleConnectionResult.Failure);
 
         public void ExitRoom()
         {

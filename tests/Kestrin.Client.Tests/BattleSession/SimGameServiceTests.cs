@@ -60,6 +60,19 @@ public sealed class SimGameServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, GameMode.Local)] // a client at hand is not handed to a forced-offline game
+    [InlineData(false, GameMode.Multiplayer)]
+    public void TheGame_TakesTheRelayClientOnlyWhenOnline(bool isForcedOffline, GameMode mode)
+    {
+        using var client = new RelayClient();
+
+        var parameters = Sim.GetSimStartParameters(client, Offline(p => p.IsForcedOffline = isForcedOffline))!;
+
+        Assert.Equal(mode, parameters.Mode);
+        Assert.Equal(isForcedOffline ? null : client, parameters.Client);
+    }
+
+    [Theory]
     [InlineData(0.5, true)] // both within one Unix second
     [InlineData(1.0, false)]
     public void TheSeedIsTheUnixSecondOfTheStart(double secondsLater, bool isSame)
