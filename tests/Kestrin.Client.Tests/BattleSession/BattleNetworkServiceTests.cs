@@ -120,6 +120,31 @@ public sealed class BattleNetworkServiceTests : IDisposable
     }
 
     [Fact]
+    public void ASecondRejoinWhileOneRuns_GetsItsOutcome_InsteadOfStartingAnother()
+    {
+        using var flow = new BattleFlow(configureChild: c => c.Register<RefusingRooms>().As<IBattleRoomService>().AsSelf());
+        var rooms = flow.Scope.Get<RefusingRooms>();
+        rooms.Held = new TaskCompletionSource<BattleConnectionResult>();
+        flow.Scope.Get<ReconnectionInfo>().Set(new RelayClient(), Parameters("room-7"));
+        Task<bool> first = null!, second = null!;
+        flow.Scope.Engine.Tasks.Run(() =>
+        {
+            first = flow.Network.TryReconnectBattleAsync();
+            second = flow.Network.TryReconnectBattleAsync();
+            return Task.CompletedTask;
+        });
+        flow.Scope.Step(2);
+        Assert.False(second.IsCompleted, "the second call did not wait for the first");
+
+        rooms.Held.SetResult(BattleConnectionResult.Failure);
+        flow.Scope.StepUntil(() => first.IsCompleted && second.IsCompleted, "both calls to end");
+
+        Assert.True(first is { IsCompletedSuccessfully: true, Result: false } && second is { IsCompletedSuccessfully: true, Result: false });
+        Assert.Equal(1, rooms.Rejoins);
+        Assert.Equal((1, 1), (flow.Count("BattleReconnectStarted"), flow.Count("BattleReconnectFailed")));
+    }
+
+    [Fact]
     public void ExtractionThenTimeOver_EndTheBattleOnce_WithTheExtractionsFullResult()
     {
         _flow.Enter();
@@ -323,6 +348,11 @@ public sealed class BattleNetworkServiceTests : IDisposable
 
         public StartParameters? Rejoined { get; set; }
 
+        /// <summary>While set, a rejoin waits for the test to answer it.</summary>
+        public TaskCompletionSource<BattleConnectionResult>? Held { get; set; }
+
+        public int Rejoins { get; private set; }
+
         public RelayClient? Client => null;
 
         public Task<BattleConnectionResult> ConnectRoomAsync(StartParameters startParameters)
@@ -331,8 +361,11 @@ public sealed class BattleNetworkServiceTests : IDisposable
             return Task.FromResult(BattleConnectionResult.Failure);
         }
 
-        public Task<BattleConnectionResult> TryReconnectRoomAsync() =>
-            Task.FromResult(Rejoined is { } room ? new BattleConnectionResult(true, null, room) : BattleConnectionResult.Failure);
+        public Task<BattleConnectionResult> TryReconnectRoomAsync()
+        {
+            Rejoins++;
+            return Held?.Task ?? Task.FromResult(Rejoined is { } room ? new BattleConnectionResult(true, null, room) : BattleConnectionResult.Failure);
+        }
 
         public void ExitRoom()
         {
