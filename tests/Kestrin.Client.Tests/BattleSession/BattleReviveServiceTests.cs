@@ -70,8 +70,8 @@ public sealed class BattleReviveServiceTests : IDisposable
         var received = new List<(ReviveType Type, SerializableCharacterEquipment Equipment)>();
         Revive.ReviveReceived += (type, equipment) => received.Add((type, equipment));
         var decision = Decide();
-        _flow.Scope.StepSeconds(3);
-        Assert.Equal(7, Revive.GetDecisionTimeout());
+        _flow.Scope.StepSeconds(2.5);
+        Assert.Equal(7, Revive.GetDecisionTimeout()); // 7.5 s left, in whole seconds cut toward zero
 
         Assert.True(_flow.Scope.Run(() => Purchase.BuyAsync(ReviveType.Premium)));
         _flow.Scope.Step();

@@ -61,6 +61,21 @@ public sealed class GameplayContextTests : IDisposable
     }
 
     [Fact]
+    public void AGameJustStarted_HasItsFrames_ButNoLocalPlayerYet()
+    {
+        (bool HasFrame, bool HasPlayer)? atStart = null;
+        _flow.Sim.GameStarted += game =>
+        {
+            var found = Context().TryGetLocalPlayer(out var frame, out _, false);
+            atStart = (frame is not null, found);
+        };
+
+        _flow.Enter();
+
+        Assert.Equal((true, false), atStart);
+    }
+
+    [Fact]
     public void AfterTheLocalCharactersDeath_ThePlayerIsStillThere_ButItsCharacterIsNot()
     {
         _flow.Enter();
