@@ -8,7 +8,8 @@ namespace Kestrin.Balance.Tests.Battle.Bots;
 public sealed class BotSettingsTests
 {
     internal static BotSettings Profile(int id) => new(
-        id, true, true, true, true, true, true, true, true,
+        Id: id, CanRespondsToNoise: true, CanKeepDistance: true, CanCheckLastPoint: true, CanTakeCoverOnReload: true, CanUseSprintForTakeCover: true,
+        CanUseSprintForPursuit: true, CanStrafe: true, CanPatrol: true,
         AggroRadius: 20, SprintDelay: 1, SearchTargetTime: FixedPoint.FromRaw(32768), SearchTargetDelayOnHit: 2, SafeRange: 15,
         SearchSafeRange: 10, PatrolRange: 12, KeepDistanceRangeFactor: 1, MinAttackRangeFactor: FixedPoint.FromRaw(39322),
         PatrolStayTime: 3, HearingRange: 25, MaxFollowTime: 30, ForgetTargetCooldown: 10,
