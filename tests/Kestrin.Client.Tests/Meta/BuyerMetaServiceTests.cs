@@ -103,15 +103,26 @@ public sealed class BuyerMetaServiceTests : IDisposable
         Assert.Equal(2, Service.BulkSellContainer.Items.Count);
     }
 
-    [Fact]
-    public void Any_Answer_With_The_Inventory_Empties_The_Prepared_List()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Any_Answer_With_The_Inventory_Or_The_Characters_Empties_The_Prepared_List(bool isInventory)
     {
         PutAside(0);
 
-        _meta.Receive(Make(inventory: State().Inventory));
+        _meta.Receive(isInventory ? Make(inventory: State().Inventory) : Make(characters: State().CharacterContainer));
 
         Assert.Empty(Service.BulkSellContainer.Items);
         Assert.False(Service.IsBulkSellItem(At(0)));
+    }
+
+    [Fact]
+    public void An_Empty_List_Or_Bulk_Sale_Is_An_Empty_Container_And_Sends_Nothing()
+    {
+        Assert.Equal(InventoryEquipResult.EmptyContainer, _meta.Root.Run(() => Service.SellAsync(Array.Empty<IInventoryLocation>())));
+        Assert.Equal(InventoryEquipResult.EmptyContainer, _meta.Root.Run(Service.BulkSellAsync));
+
+        Assert.Empty(_meta.Backend.Calls);
     }
 
     [Fact]

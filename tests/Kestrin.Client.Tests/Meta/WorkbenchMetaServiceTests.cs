@@ -115,6 +115,20 @@ public sealed class WorkbenchMetaServiceTests : IDisposable
         Assert.Equal(InventoryItemId.UncommonGlock, Assert.Single(upgraded).Item.Id);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)] // exactly the count the common pistol's upgrade asks for
+    [InlineData(2, true)]
+    public void A_Tier_Upgrade_Is_Open_Once_The_Next_Model_Was_Disassembled_As_Often_As_It_Asks(int disassembled, bool isOpen)
+    {
+        _meta.Receive(WithDisassemblies(_meta.State(battles: 2), disassembled));
+
+        var next = Service.CheckUpgradability(_meta.Item(InventoryItemId.CommonGlock), out var unlock, out var current, out var isActive);
+
+        Assert.Equal(InventoryItemId.UncommonGlock, next!.Id);
+        Assert.Equal((1, disassembled, isOpen), (unlock, current, isActive));
+    }
+
     [Fact]
     public void The_Nearest_Locked_Upgrade_Counts_From_The_Given_Disassemblies()
     {

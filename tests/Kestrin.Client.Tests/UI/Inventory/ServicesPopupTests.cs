@@ -1,3 +1,4 @@
+using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
@@ -7,6 +8,7 @@ using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
@@ -58,6 +60,36 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.True(f.UI.IsOpenWindow<EquipmentServicesPopup>());
         Assert.Contains(alert.Message!.Text, (string[])[Text(f, K.AlertMessageNotEnoughMoney), Text(f, K.AlertMessageNotEnoughScrap), Text(f, K.RepairContextActionViewAlertMessage)]);
         Assert.NotEqual(string.Empty, alert.Message.Text);
+    }
+
+    [Theory]
+    [InlineData(false, K.AlertMessageNotEnoughMoney)]
+    [InlineData(true, K.AlertMessageNotEnoughScrap)]
+    public void A_repair_short_of_gold_or_of_metal_scrap_names_what_is_short(bool hasGold, K alert)
+    {
+        // Two battles and the trader's first level open the workbench.
+        var folder = SeededAccount.Create(_backend, state =>
+        {
+            state.User!.TotalBattles = 2;
+            state.User.Gold = hasGold ? 1_000_000 : 0;
+            var merchants = state.MerchantContainer!;
+            state.MerchantContainer = new MerchantContainerDto(
+                merchants.Merchants!.Select(m => m.Type == MerchantType.Trade ? new MerchantStateDto(m.Type, 1, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests) : m).ToList(),
+                merchants.NextInventoryReroll,
+                merchants.WeaponDisassemblies);
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder);
+        var (armour, _, _) = WearDown(f);
+        var scrap = f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>().GetRepairCost(armour)!.Items!.First(i => i.Type == ItemType.MetalScrap)!;
+        Assert.True(f.Get<Kestrin.Client.Meta.Progression.CostService>().GetUserItemCount(ItemType.MetalScrap) < scrap.Count, "a new account holds the metal scrap of the repair");
+        var popup = OpenRepair(f);
+        var shown = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
+        shown.Message!.Text = string.Empty;
+
+        popup.ConfirmButton!.OnClick.Invoke();
+        f.Frames(2);
+
+        Assert.Equal(Text(f, alert), shown.Message!.Text);
     }
 
     [Fact]

@@ -42,13 +42,14 @@ public sealed class ActivityWindowsTests
     {
         using var hub = new HubFixture();
         var quests = DailyQuests(hub);
-        SetQuests(hub, [new(quests[0].Id, quests[0].RequiredCount, false), new(short.MaxValue, 0, false), new(quests[1].Id, 0, false)]);
+        SetQuests(hub, [new(quests[0].Id, quests[0].RequiredCount, false), new(short.MaxValue, 0, false), new(quests[1].Id, 0, false), new(quests[2].Id, quests[2].RequiredCount, true)]);
 
         var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
 
-        Assert.Equal([null, quests[0].Id, quests[1].Id], window.Items.Select(c => c.QuestId));
+        Assert.Equal([null, quests[0].Id, quests[1].Id, quests[2].Id], window.Items.Select(c => c.QuestId));
         Assert.Equal(RewardCardBase.State.Get, window.Items[1].CurrentState);
         Assert.Null(window.Items[2].CurrentState);
+        Assert.Equal(RewardCardBase.State.Received, window.Items[3].CurrentState);
         Assert.Equal($"0/{quests[1].RequiredCount}", window.Items[2].ProgressText);
 
         // Rerolling is offered where the balance allows it and the quest is not yet complete.

@@ -273,6 +273,32 @@ public sealed class MainWindowHubTests
         Assert.Same(other, hangar.CharacterModel);
     }
 
+    [Fact]
+    public void The_hangar_model_shows_while_the_main_or_matchmaking_window_is_open_and_hides_behind_another()
+    {
+        var stash = new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryStashDto(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.Stash, Vector2Byte.Zero, false, [], 1, DateTime.MinValue);
+        using var hub = new HubFixture(() => Make(
+            user: User(1), tutorial: new TutorialStateDto(Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers), inventory: new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryDto(stash)));
+        var hangar = Kestrin.DI.LifetimeScope.FindLive<Kestrin.Client.UI.Hangar.HangarLifetimeScope>(hub.Client.Engine.Runtime)!.Container!.Resolve<Kestrin.Client.UI.Hangar.HangarSceneService>();
+        Kestrin.Client.Battle.Characters.Models.CharacterModel? built = null;
+        hub.OnLoop(() => built = hangar.CreateCharacter(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.Male, null));
+        var model = built!.SceneObject;
+        hub.OnLoop(() => hub.UI.ShowMainWindow(CloseWindowType.None));
+        hub.Client.Engine.Step(5);
+        Assert.True(model.ActiveSelf);
+
+        hub.OnLoop(hub.UI.ShowStashEquipmentWindow);
+        hub.Client.Engine.Step(10);
+        Assert.True(hub.UI.IsOpenWindowController<StashEquipmentWindowController>());
+        Assert.False(model.ActiveSelf);
+
+        var parameters = new Kestrin.Client.Services.Network.Battle.StartParameters { BattleScene = Kestrin.GameBalance.Data.Gameplay.Settings.BattleScene.GlobalMap1, IsForcedOffline = true };
+        hub.OnLoop(() => _ = hub.UI.ShowMatchmakingWindowAsync(parameters));
+        hub.Client.Engine.Step(5);
+        Assert.False(hub.UI.IsOpenWindow<MainWindow>());
+        Assert.True(model.ActiveSelf);
+    }
+
     private sealed class CountedStep(MainWindowPostShowOrder order, bool answer) : IMainWindowPostShown
     {
         public int Runs { get; private set; }
