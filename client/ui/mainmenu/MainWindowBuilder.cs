@@ -41,7 +41,10 @@ public static class MainWindowBuilder
         var card = ViewParts.Place(root, "PlayerInfo", new Vector2(0, 1), new Vector2(40, -130), new Vector2(560, 120));
         ViewParts.Panel(card, TileColor);
         var cardButton = card.AddComponent<Button>();
-        var nick = ViewParts.Label(ViewParts.Place(card, "Nick", new Vector2(0, 1), new Vector2(24, -10), new Vector2(430, 60)), "Label", 44, UiAlignment.Left);
+        var nickObj = ViewParts.Place(card, "Nick", new Vector2(0, 1), new Vector2(24, -10), new Vector2(430, 60));
+        var nickMain = ViewParts.Label(nickObj, "Main", 44, UiAlignment.Left);
+        var nickDynamic = ViewParts.Label(nickObj, "Dynamic", 44, UiAlignment.Left);
+        var nick = nickObj.AddComponent<DynamicRichTextLabel>(l => l.SetParts(new DynamicRichTextLabel.Parts { RichTextLabel = nickMain, DynamicLabel = nickDynamic }));
         var rating = ViewParts.Label(ViewParts.Place(card, "Rating", new Vector2(0, 0), new Vector2(24, 10), new Vector2(430, 44)), "Label", 30, UiAlignment.Left);
 
         // The rank's emblem and stars at the card's right end, half the rank-up popup's size.
