@@ -1,5 +1,6 @@
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Merchants;
@@ -7,6 +8,7 @@ using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
@@ -58,6 +60,23 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.True(f.UI.IsOpenWindow<EquipmentServicesPopup>());
         Assert.Contains(alert.Message!.Text, (string[])[Text(f, K.AlertMessageNotEnoughMoney), Text(f, K.AlertMessageNotEnoughScrap), Text(f, K.RepairContextActionViewAlertMessage)]);
         Assert.NotEqual(string.Empty, alert.Message.Text);
+    }
+
+    [Fact]
+    public void A_repair_the_backend_refuses_still_closes_the_popup()
+    {
+        using var f = new StashWindowFixture(_backend.Address, SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant));
+        WearDown(f);
+
+        // The wear and the price exist only on the client's copy: the check passes, the server (whole armour) refuses.
+        f.Get<Kestrin.Backend.Repositories.UserRepository>().User!.Gold = 1_000;
+        f.Inventory.GetStash().Items!.Add(new InventoryConsumableDto(InventoryItemId.Metal, new Vector2Byte(9, 9), false, 100));
+        var popup = OpenRepair(f);
+        Assert.True(f.Get<WorkbenchMetaService>().CanRepair(f.Inventory.CreateSource(InventorySlotType.Container, Armour), out _));
+
+        popup.ConfirmButton!.OnClick.Invoke();
+
+        f.WaitUntil(() => !f.UI.IsOpenWindow<EquipmentServicesPopup>());
     }
 
     [Fact]
