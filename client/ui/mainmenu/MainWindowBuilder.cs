@@ -40,7 +40,7 @@ public static class MainWindowBuilder
 
         var card = ViewParts.Place(root, "PlayerInfo", new Vector2(0, 1), new Vector2(40, -130), new Vector2(560, 120));
         ViewParts.Panel(card, TileColor);
-        var cardButton = card.AddComponent<Button>();
+        var cardButton = ViewParts.ClickingButton(card);
         var nickObj = ViewParts.Place(card, "Nick", new Vector2(0, 1), new Vector2(24, -10), new Vector2(430, 60));
         var nickMain = ViewParts.Label(nickObj, "Main", 44, UiAlignment.Left);
         var nickDynamic = ViewParts.Label(nickObj, "Dynamic", 44, UiAlignment.Left);
@@ -69,7 +69,8 @@ public static class MainWindowBuilder
         var mapName = ViewParts.Label(ViewParts.Place(battleObject, "MapName", new Vector2(0, 1), new Vector2(24, -20), new Vector2(400, 50)), "Label", 34, UiAlignment.Left);
         var nextMap = ViewParts.Label(ViewParts.Place(battleObject, "NextMap", new Vector2(0, 1), new Vector2(24, -70), new Vector2(560, 40)), "Label", 26, UiAlignment.Left);
 
-        var (map, mapLabel) = ViewParts.Button(root, "MapButton", new Vector2(1, 0), new Vector2(-40, 360), new Vector2(240, 80), ViewPalette.Neutral);
+        // The map button makes no click, as the equipment summary does not.
+        var (map, mapLabel) = ViewParts.Button(root, "MapButton", new Vector2(1, 0), new Vector2(-40, 360), new Vector2(240, 80), ViewPalette.Neutral, clicks: false);
         var mapButton = map.SceneObject.AddComponent<MapButton>(b => b.SetParts(new MapButton.Parts { Label = mapLabel, Button = map }));
 
         var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(170, 500));
@@ -156,7 +157,7 @@ public static class MainWindowBuilder
     {
         var obj = ViewParts.Place(parent, name, anchor ?? Vector2.Zero, position, size);
         var background = ViewParts.Panel(obj, TileColor);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         TextLabel label;
         if (image)
         {

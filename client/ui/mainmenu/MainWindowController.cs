@@ -336,7 +336,6 @@ public sealed class MainWindowController : WindowController
 
     private void BattleButton_Clicked()
     {
-        _window.PlayClickSound();
         if (_state.ShouldOverrideBattleButton())
         {
             return;
@@ -367,25 +366,21 @@ public sealed class MainWindowController : WindowController
 
     private void ShopButton_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowShopWindow(BundleType.None);
     }
 
     private void ActivitiesButton_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowActivitiesWindow();
     }
 
     private void BaseButton_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowPlayerBaseWindow();
     }
 
     private void PlayerInfo_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowChangeNamePopup();
     }
 
