@@ -123,8 +123,15 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
         }
     }
 
-    /// <summary>Closes the window as a click on one of its close buttons does (the back button uses it).</summary>
-    public void RequestClose() => OnCloseButtonClick();
+    /// <summary>
+    /// Closes the window as a press of one of its close buttons does (the back button uses it), with the click that
+    /// the pressed button would have made.
+    /// </summary>
+    public void RequestClose()
+    {
+        PlayClickSound();
+        OnCloseButtonClick();
+    }
 
     /// <summary>
     /// Answers the back button when this window is on top and nothing may be closed: true when it did something (the
@@ -132,11 +139,8 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
     /// </summary>
     public virtual bool AnswerBack() => false;
 
-    private void OnCloseButtonClick()
-    {
-        PlayClickSound();
-        CloseButtonClicked?.Invoke();
-    }
+    // The close button's own click sounds through its click relay.
+    private void OnCloseButtonClick() => CloseButtonClicked?.Invoke();
 
     private T? GetComponentLazy<T>(ref T? cache)
         where T : Component

@@ -43,6 +43,7 @@ public sealed class MainWindowController : WindowController
 
     private readonly IUIMerchantService _merchant;
     private readonly IGameService _game;
+    private readonly RichTextService _richText;
     private readonly TweenerService _tweener;
     private readonly TrophyRoadMetaService _trophyRoad;
     private readonly TrophyRoadProgressRepository _trophyRoadProgress;
@@ -69,6 +70,7 @@ public sealed class MainWindowController : WindowController
     public MainWindowController(
         IUIMerchantService uiMerchantService,
         IGameService gameService,
+        RichTextService richTextService,
         TweenerService tweenerService,
         TrophyRoadMetaService trophyRoadMetaService,
         TrophyRoadProgressRepository trophyRoadProgressRepository,
@@ -101,6 +103,7 @@ public sealed class MainWindowController : WindowController
         _state = (MainWindowState)windowState;
         _merchant = uiMerchantService;
         _game = gameService;
+        _richText = richTextService ?? throw new ArgumentNullException(nameof(richTextService));
         _tweener = tweenerService;
         _trophyRoad = trophyRoadMetaService;
         _trophyRoadProgress = trophyRoadProgressRepository;
@@ -133,7 +136,7 @@ public sealed class MainWindowController : WindowController
         _hangarSceneService.CreateActiveCharacter();
         if (_window.PlayerInfo?.NicknameLabel is { } nick)
         {
-            nick.Text = _users.User?.Nick ?? string.Empty;
+            _richText.RefreshDynamicLabel(nick, _users.User?.Nick ?? string.Empty);
         }
 
         if (_window.PlayerRating is { } rating)
@@ -333,7 +336,6 @@ public sealed class MainWindowController : WindowController
 
     private void BattleButton_Clicked()
     {
-        _window.PlayClickSound();
         if (_state.ShouldOverrideBattleButton())
         {
             return;
@@ -364,25 +366,21 @@ public sealed class MainWindowController : WindowController
 
     private void ShopButton_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowShopWindow(BundleType.None);
     }
 
     private void ActivitiesButton_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowActivitiesWindow();
     }
 
     private void BaseButton_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowPlayerBaseWindow();
     }
 
     private void PlayerInfo_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowChangeNamePopup();
     }
 

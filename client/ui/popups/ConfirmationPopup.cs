@@ -65,13 +65,11 @@ public partial class ConfirmationPopup : PopupWindow
 
     private void OnYesButtonClick()
     {
-        PlayClickSound();
         YesClicked?.Invoke();
     }
 
     private void OnNoButtonClick()
     {
-        PlayClickSound();
         NoClicked?.Invoke();
     }
 }

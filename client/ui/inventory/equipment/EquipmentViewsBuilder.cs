@@ -179,7 +179,7 @@ public static class EquipmentViewsBuilder
         var rect = root.GetRectTransform() ?? root.AddRectTransform();
         rect.SizeDelta = new Vector2(PageTabWidth, PageTabHeight);
         ViewParts.Panel(root, ViewPalette.Neutral);
-        var button = root.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(root);
         var label = ViewParts.Label(root, "Label", 28);
         var selected = ViewParts.Stretch(root, "Selected");
         ViewParts.Frame(selected, "Frame", ViewPalette.Yes, 3);
