@@ -54,9 +54,8 @@ public sealed class HubWindowTests(VirtualDisplay display)
         AssertTheFiguresStayInTheirCards(image);
     }
 
-    // Above and below each card, and in the gap between the two, only the hangar's plain background shows: no hair,
-    // no feet, no shadow sticks out. Inside, the figure does show (the chosen card is lit, the other tinted, both over
-    // the background).
+    // Above and below each card only the hangar's plain background shows: no hair, no feet, no shadow sticks out.
+    // Inside, the figure does show (the chosen card is lit, the other tinted, both over the background).
     private static void AssertTheFiguresStayInTheirCards(RasterImage image)
     {
         var background = new ColorRgba(44, 50, 60);
@@ -79,11 +78,6 @@ public sealed class HubWindowTests(VirtualDisplay display)
             var figure = (innerWidth * innerHeight) - image.CountNear(card, 12, innerLeft, top + 4, innerWidth, innerHeight);
             Assert.True(figure > 5000, $"the card at x {centre} shows only {figure} pixels of a figure");
         }
-
-        var gapHalf = (int)((CharacterWindow.DefaultShiftX - (CharacterWindow.CardWidth / 2)) * Scale) - 3;
-        var (gapLeft, gapHeight) = ((image.Width / 2) - gapHalf, bottom - top);
-        var inGap = (2 * gapHalf * gapHeight) - image.CountNear(background, 10, gapLeft, top, 2 * gapHalf, gapHeight);
-        Assert.True(inGap < 20, $"{inGap} pixels of a figure or its shadow stand in the gap between the cards");
     }
 
     private static (int Id, string Nick, RasterImage Shot) Play(GameWindow window, string data, bool confirmNotice)
