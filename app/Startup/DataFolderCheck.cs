@@ -32,7 +32,8 @@ internal static class DataFolderCheck
         ArgumentNullException.ThrowIfNull(preferences);
         if (!preferences.Save())
         {
-            throw new DataFolderException($"The game cannot save its preferences to {preferences.FilePath} ({preferences.SaveProblem?.TrimEnd('.')}), so it would not keep your progress.");
+            var shown = ShownPath.Of(preferences.FilePath);
+            throw new DataFolderException($"The game cannot save its preferences to {shown} ({preferences.SaveProblem?.Replace(preferences.FilePath, shown, StringComparison.Ordinal).TrimEnd('.')}), so it would not keep your progress.");
         }
     }
 
