@@ -12,8 +12,14 @@ namespace Kestrin.App.Startup;
 /// </summary>
 internal static class DataFolderCheck
 {
-    /// <summary>The ending of every refusal that concerns the store: the way on the player has.</summary>
-    public const string LeftAsItIs = "the file is left as it is (restore it, or move it away to start a new account)";
+    /// <summary>
+    /// The ending of every refusal that concerns the store: the way on the player has. While a login is stored (in
+    /// <paramref name="loginStoredIn"/>), a new account needs it gone too: the start refuses a login to a store that
+    /// holds no account.
+    /// </summary>
+    public static string LeftAsItIs(string? loginStoredIn) => loginStoredIn is null
+        ? "the file is left as it is (restore it, or move it away to start a new account)"
+        : $"the file is left as it is (restore it, or move it away, and the login kept in {ShownPath.Of(loginStoredIn)} with it, to start a new account)";
 
     /// <summary>
     /// The longest path of the store's file, in UTF-8 bytes, that SQLite opens on this system: its 512 less the
@@ -53,7 +59,7 @@ internal static class DataFolderCheck
             StoreFileState.NotAStore or StoreFileState.Damaged => $"{ShownPath.Of(report.FilePath)} is damaged ({report.Problem})",
             _ => null,
         };
-        return problem is null ? report : throw new DataFolderException($"{problem}; {LeftAsItIs}.");
+        return problem is null ? report : throw new DataFolderException($"{problem}; {LeftAsItIs(loginStoredIn)}.");
     }
 
     // SQLite cannot open a store at a longer path; it would only say "unable to open database file".

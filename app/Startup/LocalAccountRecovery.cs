@@ -11,8 +11,8 @@ namespace Kestrin.App.Startup;
 /// Before each login to the backend in this process: the store and the token both sit in the player's own data
 /// folder, so a token that would not log in (missing, damaged, a login behind or ahead of the store) is replaced by a
 /// new one for the account it names, or for the store's only account. A store whose accounts the game cannot tell
-/// apart, or that lost the account a token names, is a fault the player is told of, with the file that would mend
-/// it: no new account is made beside it, and nothing is changed.
+/// apart, that lost the account a token names, or whose account lost or garbled one of its rows, is a fault the
+/// player is told of, with the file that would mend it: no new account is made beside it, and nothing is changed.
 /// </summary>
 internal sealed class LocalAccountRecovery(Task<BackendHost?> backend, AppSettings settings, string? vault, ILogger logger)
 {
@@ -34,19 +34,32 @@ internal sealed class LocalAccountRecovery(Task<BackendHost?> backend, AppSettin
         var accounts = host.LocalAccounts;
         var stored = tokens.Token;
         var check = await Task.Run(() => accounts.Check(stored));
-        if (check.LogsIn || (stored is null && check.Accounts.Count == 0))
+        if (stored is null && check.Accounts.Count == 0)
         {
-            // A login that works, or a first start: nothing to mend.
+            // A first start: nothing to mend.
             return;
         }
 
-        var account = check.NamedAccount ?? (check.Accounts.Count == 1 ? check.Accounts[0] : (int?)null);
+        var store = ShownPath.Of(StorePath);
+        var loginPlace = stored is null ? null : vault ?? settings.PreferencesPath;
+        var account = check.LogsIn ? check.NamedAccount : check.NamedAccount ?? (check.Accounts.Count == 1 ? check.Accounts[0] : (int?)null);
         if (account is not { } id)
         {
-            var store = ShownPath.Of(StorePath);
             throw new LocalDataFaultException(check.Accounts.Count == 0
-                ? $"{store} holds no account, though {ShownPath.Of(vault ?? settings.PreferencesPath)} holds a login to one ({check.Why}); {DataFolderCheck.LeftAsItIs}."
+                ? $"{store} holds no account, though {ShownPath.Of(loginPlace!)} holds a login to one ({check.Why}); {DataFolderCheck.LeftAsItIs(loginPlace)}."
                 : $"{store} holds {Accounts(check)}, and {check.Why}, so the game cannot tell which one is yours; nothing was changed. {WayOn(check.Problem, store)}");
+        }
+
+        // Before anything is written: a login to an account that lost a row would play on a half state.
+        if (await Task.Run(() => accounts.FindDamage(id)) is { } damage)
+        {
+            logger.LogError("Account {Id} of {Store} cannot be used: {Damage}", id, StorePath, damage);
+            throw new LocalDataFaultException($"{store} is damaged (account {id}: {damage}); {DataFolderCheck.LeftAsItIs(loginPlace)}.");
+        }
+
+        if (check.LogsIn)
+        {
+            return;
         }
 
         var token = await accounts.ReissueAsync(id);

@@ -1,5 +1,6 @@
 using Kestrin.Server.Backend.Hosting;
 using Kestrin.Server.Backend.Pipeline;
+using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Store;
 
 namespace Kestrin.Server.Backend.Tokens;
@@ -44,6 +45,16 @@ public sealed class LocalAccounts(IPlayerStore store, TokenIssuer tokens, CallQu
         return current || graced
             ? new TokenCheck(true, user.Id, null, accounts, TokenProblem.None)
             : new TokenCheck(false, user.Id, $"the stored login is of generation {read.Generation}, the store's of {user.TokenGeneration}", accounts, TokenProblem.OtherGeneration);
+    }
+
+    /// <summary>
+    /// What is wrong with an account's stored rows, as part of a sentence ("its "user" row does not decode"): one a
+    /// first start writes that is missing, or one that does not decode; null when every row reads. Nothing is changed.
+    /// </summary>
+    public string? FindDamage(int userId)
+    {
+        using var unit = store.Begin();
+        return StoredStateCheck.FindDamage(unit.LoadSlices(userId));
     }
 
     /// <summary>A new login token for an account, committed before it is returned; the tokens before it stop working.</summary>
