@@ -64,6 +64,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             Preferences = preferences,
             MainFont = mainFont,
             Connection = servers.Connection,
+            LocalStore = settings.BackendAddress.Length == 0 ? new LocalStoreFile(ShownPath.Of(Path.Combine(settings.DataDir, "backend", Kestrin.Server.Backend.Store.SqlitePlayerStore.FileName))) : null,
             Relay = relay ?? new RelaySettings(),
             Readiness = servers.Readiness,
             Links = settings.Links,

@@ -83,6 +83,7 @@ public sealed partial class BackendCallPipeline
                 BackendCallException call => (call.Status, call.Message, call.TrailerName),
                 StoreBusyException or CallQueueFullException => (StatusCode.Unavailable, e.Message, null),
                 DamagedStateException => (StatusCode.DataLoss, "The account's stored state is damaged.", null),
+                StoreFullException => (StatusCode.ResourceExhausted, "The server's disk is full; nothing was stored.", HeaderName.DiskFull),
                 OperationCanceledException when context.CancellationToken.IsCancellationRequested => (StatusCode.Cancelled, "Cancelled.", null),
                 _ => (StatusCode.Internal, "Unexpected server fault.", (string?)null),
             };
@@ -90,6 +91,11 @@ public sealed partial class BackendCallPipeline
             {
                 // The exception, never the body or the caller's headers.
                 _logger.LogError(e, "{Path} failed unexpectedly", method.Path);
+            }
+            else if (e is StoreFullException)
+            {
+                // One line a call, no stack: the cause is the disk, and every call says so until there is room.
+                _logger.LogError("{Path}: the disk that holds the store is full; the call changed nothing", method.Path);
             }
             else if (e is DamagedStateException damaged)
             {

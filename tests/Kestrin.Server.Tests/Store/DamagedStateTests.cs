@@ -71,7 +71,7 @@ public sealed class DamagedStateTests
         }
 
         Execute(folder, damage);
-        var before = Rows(folder);
+        var before = StoreFile.AccountRows(folder);
         await using var backend = await LiveBackend.StartAsync(folder);
         using var again = new RawCaller(backend.Address);
 
@@ -80,7 +80,7 @@ public sealed class DamagedStateTests
         Assert.Equal(StatusCode.DataLoss, answer.Status);
         Assert.Equal(problem, backend.Host.LocalAccounts.FindDamage(1));
         Assert.Single(backend.Lines.All, l => l.Contains($"the stored state of user 1 is damaged: {problem}", StringComparison.Ordinal) && !l.Contains("   at ", StringComparison.Ordinal));
-        Assert.Equal(before, Rows(folder));
+        Assert.Equal(before, StoreFile.AccountRows(folder));
     }
 
     // The rows a new account's state is stored in.
@@ -107,9 +107,4 @@ public sealed class DamagedStateTests
         command.CommandText = sql;
         Assert.Equal(1, command.ExecuteNonQuery());
     }
-
-    // The account's rows and its login, as the store holds them.
-    private static string Rows(string folder) =>
-        StoreFile.Scalar<string>(folder, "SELECT group_concat(slice || ':' || hex(data), ',') FROM (SELECT slice, data FROM user_slices ORDER BY slice);")
-        + StoreFile.Scalar<string>(folder, "SELECT token_generation FROM users WHERE id = 1;");
 }
