@@ -58,6 +58,28 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.NotEqual(0f, yes.AnchoredPosition.X);
     }
 
+    [Fact]
+    public void ALongMessage_IsSetSmallerToStayInItsBox_AndTheNextShortOneTakesTheFullSizeAgain()
+    {
+        using var font = Kestrin.Engine.UI.Text.FontAsset.LoadDynamic(ButtonWidgetTests.FontPath(), 32);
+        var popup = Ready(ConfirmationPopupBuilder.BuildConfirmation(_fixture.Host.Canvas.SceneObject));
+        var label = PartsOf(popup).MessageLabel!;
+        label.Font = font;
+        var size = label.FontSize;
+        var store = "/home/player/.local/share/Kestrin/backend/backend.db";
+        var message = $"{store} holds 2 accounts, and there is no stored login, so the game cannot tell which one is yours; nothing was changed. "
+            + "To go on, quit and put back the preferences.json that held your login (the copies the game kept when it found it damaged, preferences.json.corrupt.1 and "
+            + $"preferences.json.corrupt.2, may still hold it), or move {store} away to start a new account.";
+
+        popup.SetVisual("Your game data cannot be used", message, "Quit", null);
+
+        Assert.True(label.FontSize < size, $"set at {label.FontSize}");
+        Assert.True(label.PreferredHeight <= label.RectTransform.Rect.Height, $"{label.PreferredHeight} over {label.RectTransform.Rect.Height}");
+
+        popup.SetVisual("t", "A short line.", "OK", null);
+        Assert.Equal(size, label.FontSize);
+    }
+
     [Theory]
     [InlineData("Yes")]
     [InlineData("No")]
