@@ -2,6 +2,8 @@ using System.Numerics;
 using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.MainMenu.Bars;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets.Notifications;
@@ -53,6 +55,38 @@ internal sealed partial class GameTrace
         if (window.Items.Count > 0 && window.Items[^1].RectTransform is { } last && Inside(CentreOf(last), viewport))
         {
             Point(" last-step", CentreOf(last), height);
+        }
+    }
+
+    // The settings' tabs with the captions a person reads on them, left to right, the one shown, and the window's X.
+    private void Settings(SettingsWindow window, int height)
+    {
+        _line.Append(" tabs \"");
+        for (var i = 0; i < window.Tabs.Count; i++)
+        {
+            _line.Append(i == 0 ? string.Empty : "|").Append(window.Tabs[i].Caption);
+        }
+
+        _line.Append('"');
+        for (var i = 0; i < window.Tabs.Count; i++)
+        {
+            if (window.Tabs[i].IsActive)
+            {
+                _line.Append(" on-tab ").Append(i + 1);
+            }
+
+            Point(" tab-" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), CentreOf((RectTransform)window.Tabs[i].Transform), height);
+        }
+
+        Button(" close", window.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy), height);
+    }
+
+    // The hub's top bar: its Settings button.
+    private void TopBar(UIService ui, int height)
+    {
+        if (Quiet<MainBarsWindow>(ui) is { SceneObject.ActiveInHierarchy: true } bars)
+        {
+            Button(" settings", MainBarsWindow.Parts.Of(bars).SettingsButton, height);
         }
     }
 
