@@ -481,7 +481,7 @@ internal sealed partial class GameTrace : IDisposable
         Views(_items, " item-", inventory, height);
     }
 
-    // The item's card a single tap opens over the window, by its close button.
+    // The item's card a hold opens over the window, by its close button and its corners.
     private void Card(EquipmentWindow window, int height)
     {
         _cards.Clear();
@@ -491,6 +491,12 @@ internal sealed partial class GameTrace : IDisposable
             if (card is { IsActive: true, SceneObject.ActiveInHierarchy: true } && card.CommonInfo?.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy) is { } close)
             {
                 Button(" card-close", close, height);
+
+                // Where the card stands: its top left and bottom right corners.
+                Span<Vector3> corners = stackalloc Vector3[4];
+                ((RectTransform)card.Transform).GetWorldCorners(corners);
+                Point(" card-from", new Vector2(corners[1].X, corners[1].Y), height);
+                Point(" card-to", new Vector2(corners[3].X, corners[3].Y), height);
                 return;
             }
         }

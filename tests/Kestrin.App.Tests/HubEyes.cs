@@ -77,6 +77,26 @@ internal sealed class HubEyes(PrivateDisplay display, AppProcess.Running app, st
         return null!;
     }
 
+    /// <summary>
+    /// Holds the pointer still at <paramref name="at"/> until the trace shows <paramref name="point"/> (what the hold
+    /// opens), again while a loaded machine let the hold slip; answers that line.
+    /// </summary>
+    public TraceLine Hold(System.Numerics.Vector2 at, string point, string what)
+    {
+        TraceLine? line = null;
+        bool Seen() => (line = TraceLine.Last(app.Output)) is { } l && l.Screen.ContainsKey(point);
+        for (var i = 0; i < 4; i++)
+        {
+            if (display.HoldUntil(app, (int)at.X, (int)at.Y, Seen, TimeSpan.FromSeconds(15)))
+            {
+                return line!;
+            }
+        }
+
+        Assert.Fail(Said($"four holds at {at} never showed {what}"));
+        return null!;
+    }
+
     /// <summary>Closes by its X each offer that pops up over the hub, until the hub stands ten seconds on its own.</summary>
     public void HubAlone(RoadHands hands)
     {

@@ -2,8 +2,9 @@ namespace Kestrin.App.Tests;
 
 /// <summary>
 /// The hub's windows once the onboarding is over (from the folder the game left after it), met with xdotool alone on
-/// the real window: the settings' tabs keep their captions whichever is shown. The game's trace says where things
-/// stand and what a tab reads; each picture is kept.
+/// the real window: the settings' tabs keep their captions whichever is shown; the trader's item card, opened by a hold,
+/// stands beside the stock with its X on the screen, the X closes the card alone and Escape closes the card before the
+/// trader. The game's trace says where things stand and what a tab reads; each picture is kept.
 /// </summary>
 [LongRunning(minutesAlone: 2)]
 public sealed class HubWindowsPointerRoadTests
@@ -35,6 +36,38 @@ public sealed class HubWindowsPointerRoadTests
                 eyes.Shot("settings-" + name);
                 Assert.True(eyes.Raw.Contains($" tabs \"{Captions}\"", StringComparison.Ordinal), eyes.Said($"the tabs lost their captions on the {name} tab: {eyes.Raw}"));
             }
+        });
+    }
+
+    [SkippableFact]
+    public void The_traders_item_card_opens_beside_the_stock_closes_by_its_X_and_Escape_closes_it_before_the_trader()
+    {
+        Hub("card", (hands, eyes) =>
+        {
+            eyes.ClickUntil(hands, "MainWindow", "base-tile", "PlayerBaseWindow", "trade-tile");
+            var trader = eyes.ClickUntil(hands, "PlayerBaseWindow", "trade-tile", "EquipmentWindow", "shop-tab");
+            var (item, at) = trader.Screen.First(p => p.Key.StartsWith("stock-", StringComparison.Ordinal));
+
+            var card = eyes.Hold(at, "card-close", $"{item}'s card");
+            eyes.Shot("card-open");
+            var (from, to, close) = (card.Screen["card-from"], card.Screen["card-to"], card.Screen["card-close"]);
+            Assert.True(close.X is > 0 and < WindowShot.Width && close.Y is > 0 and < WindowShot.Height, eyes.Said($"the card's X at {close} is off the screen"));
+            Assert.False(at.X > from.X && at.X < to.X && at.Y > from.Y && at.Y < to.Y, eyes.Said($"the card ({from} to {to}) covers {item} at {at}"));
+
+            // The X closes the card and presses nothing under it: the trader's daily stock stays.
+            hands.Click(close);
+            var after = eyes.Within((_, l) => !l.Screen.ContainsKey("card-close"), StepTime);
+            eyes.Shot("card-closed");
+            Assert.True(after is { Window: "EquipmentWindow" } && after.Screen.ContainsKey("shop-tab") && after.Screen.ContainsKey(item), eyes.Said($"the card's X left the trader's stock: {eyes.Raw}"));
+
+            // Escape closes the card first, then the trader.
+            eyes.Hold(at, "card-close", $"{item}'s card again");
+            hands.Tap("Escape");
+            var escaped = eyes.Within((_, l) => !l.Screen.ContainsKey("card-close"), StepTime);
+            eyes.Shot("card-escaped");
+            Assert.True(escaped is { Window: "EquipmentWindow" } && escaped.Screen.ContainsKey(item), eyes.Said($"Escape did not leave the trader's stock in view: {eyes.Raw}"));
+            hands.Tap("Escape");
+            Assert.True(eyes.Within((_, l) => l.Window == "PlayerBaseWindow", StepTime) is not null, eyes.Said("a second Escape did not close the trader"));
         });
     }
 

@@ -27,8 +27,11 @@ public static class EquipmentViewsBuilder
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>A titled container of <paramref name="cells"/> under <paramref name="parent"/>.</summary>
-    public static ContainerView BuildContainer(SceneObject parent, Vector2 position, Vector2Int cells)
+    /// <summary>
+    /// A titled container of <paramref name="cells"/> under <paramref name="parent"/>; its items' cards open under
+    /// <paramref name="infoRoot"/> where the window keeps one, else over the container itself.
+    /// </summary>
+    public static ContainerView BuildContainer(SceneObject parent, Vector2 position, Vector2Int cells, RectTransform? infoRoot = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var obj = ViewParts.Place(parent, nameof(ContainerView), Centre, position, new Vector2((cells.X * CellSize) + 40, (cells.Y * CellSize) + 120));
@@ -40,12 +43,15 @@ public static class EquipmentViewsBuilder
         var title = titleObj.AddComponent<ContainerTitle>(t => t.SetParts(new ContainerTitle.Parts { Label = label, BonusGroup = bonus, BonusLabel = bonusLabel }));
         var tabView = BuildTabView(obj, nameof(ContainerTabView), new Vector2(0, -30), cells);
         var border = HighlightBorder(obj);
-        var infoRoot = InfoItemPopupRoot(obj);
+        infoRoot ??= InfoItemPopupRoot(obj);
         return obj.AddComponent<ContainerView>(v => v.SetParts(new ContainerView.Parts { Title = title, ContainerTabView = tabView, InfoItemPopupRoot = infoRoot, BackgroundBorderImage = border }));
     }
 
-    /// <summary>The equipment side: three tabs over the equipment, bag and pockets pages, and the title above them.</summary>
-    public static EquipmentTabsView BuildEquipmentTabs(SceneObject parent, Vector2 position)
+    /// <summary>
+    /// The equipment side: three tabs over the equipment, bag and pockets pages, and the title above them; its items'
+    /// cards open under <paramref name="infoRoot"/> where the window keeps one, else over the side itself.
+    /// </summary>
+    public static EquipmentTabsView BuildEquipmentTabs(SceneObject parent, Vector2 position, RectTransform? infoRoot = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var obj = ViewParts.Place(parent, nameof(EquipmentTabsView), Centre, position, new Vector2(700, 760));
@@ -102,7 +108,7 @@ public static class EquipmentViewsBuilder
         equipmentLabel.SceneObject.SetActive(false);
         containerLabel.SceneObject.SetActive(false);
         var border = HighlightBorder(obj);
-        var infoRoot = InfoItemPopupRoot(obj);
+        infoRoot ??= InfoItemPopupRoot(obj);
         return obj.AddComponent<EquipmentTabsView>(v => v.SetParts(new EquipmentTabsView.Parts
         {
             InfoItemPopupRoot = infoRoot, ContainerTabView = container, EquipmentLabelTab = equipmentLabel, ContainerLabelTab = containerLabel,
