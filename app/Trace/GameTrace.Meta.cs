@@ -15,7 +15,7 @@ namespace Kestrin.App.Trace;
 
 // The meta windows' controls a person reaches by scrolling: the stash's page and its upgrade button once the page
 // shows it, the trophy road's view and its last step once scrolled into it, the question a control opens with its
-// answers, and the alert that says why something was refused while it stands.
+// answers and its message's place, and the alert that says why something was refused while it stands, with its place.
 internal sealed partial class GameTrace
 {
     // The stash's page: in the stash window its own container, beside a merchant the equipment side's stash page.
@@ -96,6 +96,10 @@ internal sealed partial class GameTrace
         var parts = ConfirmationPopup.Parts.Of(popup);
         Button(" yes", parts.YesButton, height);
         Button(" no", parts.NoButton, height);
+        if (parts.MessageLabel is { SceneObject.ActiveInHierarchy: true } message)
+        {
+            Corners(" message", message.RectTransform, height);
+        }
     }
 
     // The shared alert, while it can be read.
@@ -105,7 +109,17 @@ internal sealed partial class GameTrace
             && AlertMessage.Parts.Of(alert) is { CanvasGroup.Alpha: > 0.5f, Message.Text: { Length: > 0 } said })
         {
             _line.Append(" alert \"").Append(said).Append('"');
+            Corners(" alert", (RectTransform)alert.Transform, _engine.Graphics.ScreenHeight);
         }
+    }
+
+    // A rectangle's top left and bottom right corners, as "name-from" and "name-to".
+    private void Corners(string name, RectTransform rect, int height)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        Point(name + "-from", new Vector2(corners[1].X, corners[1].Y), height);
+        Point(name + "-to", new Vector2(corners[3].X, corners[3].Y), height);
     }
 
     // The tutorial's hand in the hub, where it points.

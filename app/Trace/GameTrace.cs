@@ -492,11 +492,7 @@ internal sealed partial class GameTrace : IDisposable
             {
                 Button(" card-close", close, height);
 
-                // Where the card stands: its top left and bottom right corners.
-                Span<Vector3> corners = stackalloc Vector3[4];
-                ((RectTransform)card.Transform).GetWorldCorners(corners);
-                Point(" card-from", new Vector2(corners[1].X, corners[1].Y), height);
-                Point(" card-to", new Vector2(corners[3].X, corners[3].Y), height);
+                Corners(" card", (RectTransform)card.Transform, height);
                 return;
             }
         }

@@ -4,7 +4,7 @@ namespace Kestrin.App.Tests;
 /// The hub's windows once the onboarding is over (from the folder the game left after it), met with xdotool alone on
 /// the real window: the settings' tabs keep their captions whichever is shown; the trader's item card, opened by a hold,
 /// stands beside the stock with its X on the screen, the X closes the card alone and Escape closes the card before the
-/// trader. The game's trace says where things stand and what a tab reads; each picture is kept.
+/// trader; the stash upgrade a new player cannot pay says so clear of its question's message. The game's trace says where things stand and what a tab reads; each picture is kept.
 /// </summary>
 [LongRunning(minutesAlone: 2)]
 public sealed class HubWindowsPointerRoadTests
@@ -68,6 +68,38 @@ public sealed class HubWindowsPointerRoadTests
             Assert.True(escaped is { Window: "EquipmentWindow" } && escaped.Screen.ContainsKey(item), eyes.Said($"Escape did not leave the trader's stock in view: {eyes.Raw}"));
             hands.Tap("Escape");
             Assert.True(eyes.Within((_, l) => l.Window == "PlayerBaseWindow", StepTime) is not null, eyes.Said("a second Escape did not close the trader"));
+        });
+    }
+
+    [SkippableFact]
+    public void The_stash_upgrade_a_player_cannot_pay_says_so_under_its_question_clear_of_the_message()
+    {
+        Hub("upgrade", (hands, eyes) =>
+        {
+            eyes.ClickUntil(hands, "MainWindow", "base-tile", "PlayerBaseWindow", "stash-tile");
+            var first = eyes.ClickUntil(hands, "PlayerBaseWindow", "stash-tile", "EquipmentWindow", "stash-last-cell");
+            var grid = first.Screen["stash-last-cell"];
+            TraceLine? last = null;
+            for (var i = 0; i < 40 && (last = eyes.Within((_, l) => l.Screen.ContainsKey("upgrade"), TimeSpan.FromSeconds(1))) is null; i++)
+            {
+                hands.Wheel(new((int)grid.X - 100, (int)grid.Y), towardsPlayer: true);
+            }
+
+            Assert.True(last is not null, eyes.Said("the wheel never reached the upgrade button"));
+            var question = eyes.ClickUntil(hands, "EquipmentWindow", "upgrade", "ResourcesConfirmationPopup", "yes");
+            TraceLine? refused = null;
+            for (var i = 0; i < 4 && refused is null; i++)
+            {
+                hands.Click(question.Screen["yes"]);
+                refused = eyes.Within((raw, l) => raw.Contains(" alert \"Not enough gold\"", StringComparison.Ordinal) && l.Screen.ContainsKey("alert-from"), TimeSpan.FromSeconds(10));
+            }
+
+            eyes.Shot("upgrade-refused");
+            Assert.True(refused is not null, eyes.Said("the missing gold was never told"));
+            var (from, to) = (refused!.Screen["alert-from"], refused.Screen["alert-to"]);
+            var (top, bottom) = (refused.Screen["message-from"], refused.Screen["message-to"]);
+            Assert.True(from.Y >= 0 && to.Y <= WindowShot.Height, eyes.Said($"the alert ({from} to {to}) leaves the screen"));
+            Assert.True(to.Y <= top.Y || from.Y >= bottom.Y || to.X <= top.X || from.X >= bottom.X, eyes.Said($"the alert ({from} to {to}) stands over the question's message ({top} to {bottom})"));
         });
     }
 
