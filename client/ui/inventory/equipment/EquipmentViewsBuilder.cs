@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Inventory.Tabs;
 using Kestrin.Client.UI.Inventory.Views;
@@ -95,9 +96,9 @@ public static class EquipmentViewsBuilder
         });
 
         var strip = ViewParts.Place(obj, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(660, 48));
-        var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage, withWearZone: true);
-        var bagTab = Tab(strip, "Bag", Vector2.Zero, bag);
-        var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage);
+        var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage, nameof(LocalizationStrings.Keys.Equipment), withWearZone: true);
+        var bagTab = Tab(strip, "Bag", Vector2.Zero, bag, nameof(LocalizationStrings.Keys.Backpack));
+        var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage, nameof(LocalizationStrings.Keys.Pockets));
         // The player's own container (the stash at the merchants) takes the pages' place; two label tabs above the
         // side switch between it and the equipment.
         var container = BuildTabView(obj, "Container", new Vector2(0, 108), new Vector2Int(10, 4), tabsOnTheLeft: true);
@@ -207,15 +208,18 @@ public static class EquipmentViewsBuilder
         return page;
     }
 
-    private static EquipmentTab Tab(SceneObject strip, string caption, Vector2 position, TabView page, bool withWearZone = false)
+    // The caption is the text of captionKey in the window's language; the name stays the scene's.
+    private static EquipmentTab Tab(SceneObject strip, string caption, Vector2 position, TabView page, string captionKey, bool withWearZone = false)
     {
-        var size = new Vector2(200, 44);
+        var size = new Vector2(210, 44);
         var (button, label) = ViewParts.Button(strip, caption + "Tab", Centre, position, size, ViewPalette.Neutral);
         label.Text = caption;
+        label.FontSize = 30;
+        LocalizedCaption.Mark(label, captionKey);
         var selected = ViewParts.Place(button.SceneObject, "Selected", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 4));
         ViewParts.Panel(selected, ViewPalette.Yes).RaycastTarget = false;
         var (_, border) = ViewParts.Frame(button.SceneObject, "Border", EquipmentTab.BorderNormalColor, 2);
-        var wearZone = withWearZone ? WearZone(button.SceneObject, caption, size) : null;
+        var wearZone = withWearZone ? WearZone(button.SceneObject, caption, captionKey, size) : null;
         return button.SceneObject.AddComponent<EquipmentTab>(t =>
         {
             t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = page });
@@ -225,11 +229,16 @@ public static class EquipmentViewsBuilder
 
     // A single slot the size of the tab, laid over it and shown only during a drag, so the caption stays readable at
     // rest; while shown it repeats the caption over its cell.
-    private static UIInventoryView WearZone(SceneObject tab, string caption, Vector2 size)
+    private static UIInventoryView WearZone(SceneObject tab, string caption, string captionKey, Vector2 size)
     {
         const int Unit = 2;
         var zone = InventoryViewBuilder.Build(tab, "WearZone", Centre, Vector2.Zero, InventoryRenderMode.Single, new Vector2Int((int)size.X / Unit, (int)size.Y / Unit), Unit);
         zone.SetEmptyText(caption);
+        if (UIInventoryView.Parts.Of(zone).EmptyTitle is { } title)
+        {
+            LocalizedCaption.Mark(title, captionKey);
+        }
+
         zone.SetButtonRoot(false);
         zone.SceneObject.SetActive(false);
         return zone;
