@@ -45,8 +45,15 @@ public sealed class HubWindowsPointerRoadTests
         Hub("card", (hands, eyes) =>
         {
             eyes.ClickUntil(hands, "MainWindow", "base-tile", "PlayerBaseWindow", "trade-tile");
-            var trader = eyes.ClickUntil(hands, "PlayerBaseWindow", "trade-tile", "EquipmentWindow", "shop-tab");
-            var (item, at) = trader.Screen.First(p => p.Key.StartsWith("stock-", StringComparison.Ordinal));
+            eyes.ClickUntil(hands, "PlayerBaseWindow", "trade-tile", "EquipmentWindow", "shop-tab");
+
+            // The stock once its window has faded in and its price tags are written; an item is known by its id, the
+            // part of its name before its price.
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            var (stocked, at) = eyes.Showing("EquipmentWindow", "shop-tab").Screen.First(p => p.Key.StartsWith("stock-", StringComparison.Ordinal));
+            var tag = stocked.IndexOf('-', "stock-".Length);
+            var item = tag < 0 ? stocked : stocked[..tag];
+            bool Stocks(TraceLine l) => l.Screen.Keys.Any(k => k == item || k.StartsWith(item + "-", StringComparison.Ordinal));
 
             var card = eyes.Hold(at, "card-close", $"{item}'s card");
             eyes.Shot("card-open");
@@ -58,14 +65,14 @@ public sealed class HubWindowsPointerRoadTests
             hands.Click(close);
             var after = eyes.Within((_, l) => !l.Screen.ContainsKey("card-close"), StepTime);
             eyes.Shot("card-closed");
-            Assert.True(after is { Window: "EquipmentWindow" } && after.Screen.ContainsKey("shop-tab") && after.Screen.ContainsKey(item), eyes.Said($"the card's X left the trader's stock: {eyes.Raw}"));
+            Assert.True(after is { Window: "EquipmentWindow" } && after.Screen.ContainsKey("shop-tab") && Stocks(after), eyes.Said($"the card's X left the trader's stock: {eyes.Raw}"));
 
             // Escape closes the card first, then the trader.
             eyes.Hold(at, "card-close", $"{item}'s card again");
             hands.Tap("Escape");
             var escaped = eyes.Within((_, l) => !l.Screen.ContainsKey("card-close"), StepTime);
             eyes.Shot("card-escaped");
-            Assert.True(escaped is { Window: "EquipmentWindow" } && escaped.Screen.ContainsKey(item), eyes.Said($"Escape did not leave the trader's stock in view: {eyes.Raw}"));
+            Assert.True(escaped is { Window: "EquipmentWindow" } && Stocks(escaped), eyes.Said($"Escape did not leave the trader's stock in view: {eyes.Raw}"));
             hands.Tap("Escape");
             Assert.True(eyes.Within((_, l) => l.Window == "PlayerBaseWindow", StepTime) is not null, eyes.Said("a second Escape did not close the trader"));
         });
