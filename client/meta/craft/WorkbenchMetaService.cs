@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Contracts;
@@ -121,7 +122,11 @@ public sealed partial class WorkbenchMetaService : WorkbenchSharedService
             return true;
         }
 
-        ItemRepaired?.Invoke(this, new ItemRepairEventArgs(source.Item, repaired, answer.VirtualPayment, hasToolbox));
+        ItemRepaired?.Invoke(this, new ItemRepairEventArgs(source.Item, repaired, PaidPart(answer.VirtualPayment), hasToolbox));
         return true;
     }
+
+    // The backend answers a free repair (the tutorial's, a toolbox's) with a payment record of no cost: that one
+    // paid nothing, so the event carries none and nobody reports a price it never had.
+    private static VirtualPaymentDto? PaidPart(VirtualPaymentDto? payment) => payment is { Cost.Items.Count: > 0 } ? payment : null;
 }

@@ -59,6 +59,12 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
     /// </summary>
     public virtual bool ClosesOnBack => _closeButtons.Count > 0;
 
+    /// <summary>
+    /// Whether the player sees the window now, so the back button reaches it: by default while its scene object is
+    /// active. A window that only lends views to other screens shows through them.
+    /// </summary>
+    public virtual bool IsSeen => SceneObject.ActiveSelf;
+
     /// <summary>Whether quitting the game from under this window asks the player first (the hub); else it quits at once.</summary>
     public virtual bool AsksBeforeQuit => false;
 

@@ -18,6 +18,8 @@ public static class SettingsWindowBuilder
 
     private const float RowWidth = 900;
 
+    private const float TabWidth = 260;
+
     /// <summary>The settings window; the language button, the frame-rate switch and the quality selector are blocked in battle.</summary>
     public static SettingsWindow Build(SceneObject parent)
     {
@@ -163,7 +165,7 @@ public static class SettingsWindowBuilder
 
     private static ContainerTab BuildTab(SceneObject parent, Vector2 position, TabView view)
     {
-        var obj = ViewParts.Place(parent, view.SceneObject.Name + "Tab", Top, position, new Vector2(260, 70));
+        var obj = ViewParts.Place(parent, view.SceneObject.Name + "Tab", Top, position, new Vector2(TabWidth, 70));
         ViewParts.Panel(obj, ViewPalette.Header);
         var selected = ViewParts.Stretch(obj, "Selected");
         ViewParts.Panel(selected, ViewPalette.Neutral).RaycastTarget = false;
@@ -171,7 +173,12 @@ public static class SettingsWindowBuilder
         var label = Text(obj, "Label", Centre, Vector2.Zero, new Vector2(250, 60), 30);
         // No click of its own: the window clicks on every tab it selects, the first one when it opens included.
         var button = obj.AddComponent<Button>();
-        return obj.AddComponent<ContainerTab>(t => t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = view }));
+        // A settings tab keeps its caption: it is no numbered page of a grid. Its widths fit the longest caption.
+        return obj.AddComponent<ContainerTab>(t =>
+        {
+            t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = view });
+            t.SetParts(new ContainerTab.Parts { IsCastomLabel = true, ActiveWidth = TabWidth + 20, DisableWidth = TabWidth });
+        });
     }
 
     private static (SceneObject Obj, T View) Content<T>(SceneObject parent, string name)
