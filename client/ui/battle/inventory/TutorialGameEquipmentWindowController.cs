@@ -14,6 +14,7 @@ using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
@@ -21,7 +22,9 @@ namespace Kestrin.Client.UI.Battle.Inventory;
 
 /// <summary>
 /// The in-battle inventory before the tutorial battle is won: equip-all first puts the loot's small items into the
-/// pockets, one accepted move per frame (the battle sends one command at a time), then equips the rest.
+/// pockets, one accepted move per frame (the battle sends one command at a time), then equips the rest. When the
+/// pockets are full, spare rounds in them move to the backpack to make room: the stash tutorial after the battle looks
+/// for the course's stones in the pockets.
 /// </summary>
 public sealed class TutorialGameEquipmentWindowController : GameEquipmentWindowController
 {
@@ -29,6 +32,8 @@ public sealed class TutorialGameEquipmentWindowController : GameEquipmentWindowC
     public const double GiveUpSeconds = 10;
 
     private static readonly Vector2Byte[] PocketCells = [new(0, 0), new(1, 0), new(2, 0), new(3, 0)];
+
+    private readonly InventoryRepository? _inventoryRepository;
 
     /// <summary>Registers the battle's inventory rules in the window's scope.</summary>
     public TutorialGameEquipmentWindowController(ScopeBuilder builder, (Window Window, IWindowState? State) view)
@@ -58,6 +63,7 @@ public sealed class TutorialGameEquipmentWindowController : GameEquipmentWindowC
         : base(uiMapLifetimeController, characterService, gameplayEventBridge, notificationView, gameplayContext, localizationService, equipmentViewController, uiService,
             draggableItemController, audioService, localInputService, gameEquipmentInventoryService, uiEquipmentService, inventoryRepository, windowCloseInfo, window, parent)
     {
+        _inventoryRepository = inventoryRepository;
     }
 
     /// <inheritdoc />
@@ -102,15 +108,40 @@ public sealed class TutorialGameEquipmentWindowController : GameEquipmentWindowC
             }
 
             var source = rules.CreateSource(InventorySlotType.Container, item.Position);
-            foreach (var cell in PocketCells)
+            if (!IntoPocket(rules, source) && MakesPocketRoom(rules))
             {
-                if (rules.Equip(source, rules.CreateDestination(InventorySlotType.PocketsContent, cell)).IsSuccess())
-                {
-                    break;
-                }
+                // The next frame's move puts the item into the cell the rounds left.
+                return;
             }
         }
 
         base.EquipAll();
+    }
+
+    private static bool IntoPocket(IInventoryService rules, IInventoryLocation source)
+    {
+        foreach (var cell in PocketCells)
+        {
+            if (rules.Equip(source, rules.CreateDestination(InventorySlotType.PocketsContent, cell)).IsSuccess())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Moves one stack of rounds from the pockets into the backpack; false when there is none or it does not fit.
+    private bool MakesPocketRoom(IInventoryService rules)
+    {
+        foreach (var item in LocalBattleInventoryService.GetLocalEquipment()?.GetPockets()?.Items ?? [])
+        {
+            if (_inventoryRepository?.IsItemTypeOf<InventoryAmmo>(item.Id) == true && rules.FastEquip(rules.CreateSource(InventorySlotType.PocketsContent, item.Position)) is { SlotType: InventorySlotType.BackpackContent } moved && moved.EquipResult.IsSuccess())
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
