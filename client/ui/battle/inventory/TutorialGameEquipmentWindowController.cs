@@ -131,14 +131,37 @@ public sealed class TutorialGameEquipmentWindowController : GameEquipmentWindowC
         return false;
     }
 
-    // Moves one stack of rounds from the pockets into the backpack; false when there is none or it does not fit.
+    // Moves one stack of rounds from the pockets into a free cell of the backpack; false when there is none or no
+    // cell takes it. A fast move would not do: from the pockets it may go back into the loot.
     private bool MakesPocketRoom(IInventoryService rules)
     {
-        foreach (var item in LocalBattleInventoryService.GetLocalEquipment()?.GetPockets()?.Items ?? [])
+        var equipment = LocalBattleInventoryService.GetLocalEquipment();
+        var backpack = equipment?.GetBackpack();
+        var pockets = equipment?.GetPockets();
+        if (backpack is null || pockets is null)
         {
-            if (_inventoryRepository?.IsItemTypeOf<InventoryAmmo>(item.Id) == true && rules.FastEquip(rules.CreateSource(InventorySlotType.PocketsContent, item.Position)) is { SlotType: InventorySlotType.BackpackContent } moved && moved.EquipResult.IsSuccess())
+            return false;
+        }
+
+        var size = rules.GetContainerSize(backpack);
+        IInventoryItemDto?[] items = [.. pockets.Items];
+        foreach (var item in items)
+        {
+            if (item is null || _inventoryRepository?.IsItemTypeOf<InventoryAmmo>(item.Id) != true)
             {
-                return true;
+                continue;
+            }
+
+            var source = rules.CreateSource(InventorySlotType.PocketsContent, item.Position);
+            for (byte y = 0; y < size.Y; y++)
+            {
+                for (byte x = 0; x < size.X; x++)
+                {
+                    if (rules.Equip(source, rules.CreateDestination(InventorySlotType.BackpackContent, new Vector2Byte(x, y))).IsSuccess())
+                    {
+                        return true;
+                    }
+                }
             }
         }
 
