@@ -110,6 +110,10 @@ public sealed class TraderAndAttachmentTutorialWindowTests
         Assert.Equal("AttachmentPressMenuButton", journal[^1]);
         Assert.True(mode.IsTutorialAttachment);
 
+        // The hand on the attachments button leaves the bench's words in sight, the line on the next tier among them.
+        hub.Client.Engine.Step(40);
+        HandPlacement.AssertHidesNoWords(hub.Get<UITutorialHighlighterController>(), bench.SceneObject, bench.AttachmentsButton!.Button!.RectTransform);
+
         Click(hub, bench.AttachmentsButton!.Button!);
         Assert.Equal("AttachmentPressSlotButton", journal[^1]);
         var attachments = hub.UI.GetWindow<AttachmentWindow>()!;
