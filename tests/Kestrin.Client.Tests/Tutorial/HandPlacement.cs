@@ -12,40 +12,34 @@ internal static class HandPlacement
         new(highlighter.Hand.Transform.Position.X, highlighter.Hand.Transform.Position.Y);
 
     /// <summary>
-    /// No word shown under <paramref name="root"/> lies under the hand, but those of <paramref name="target"/> itself
-    /// when one is named: the player reads round the hand.
+    /// No word shown under <paramref name="root"/> lies under the hand's picture, but those of <paramref name="target"/>
+    /// itself when one is named: the player reads round the hand.
     /// </summary>
     public static void AssertHidesNoWords(UITutorialHighlighterController highlighter, Kestrin.Engine.SceneGraph.SceneObject root, RectTransform? target = null)
     {
-        var hand = Quad(highlighter);
         foreach (var label in root.GetComponentsInChildren<Kestrin.Engine.UI.Text.TextLabel>())
         {
-            if (string.IsNullOrWhiteSpace(label.Text) || (target is not null && label.Transform.IsChildOf(target.Transform)))
+            if (!string.IsNullOrWhiteSpace(label.Text) && (target is null || !label.Transform.IsChildOf(target.Transform)))
             {
-                continue;
+                var (min, max) = TutorialHandCover.GlyphBounds(label);
+                AssertHides(highlighter, min, max, $"\"{label.Text}\"");
             }
-
-            var (min, max) = TutorialHandCover.GlyphBounds(label);
-            var hidden = ConvexClip.OverlapArea(hand, min, max);
-            Assert.True(hidden < 1, $"the hand {string.Join(" ", hand)} hides {hidden:F0} units² of \"{label.Text}\" {min}..{max}");
         }
     }
 
-    /// <summary>The hand does not lie over <paramref name="rect"/>.</summary>
+    /// <summary>The hand's picture does not lie over <paramref name="rect"/>.</summary>
     public static void AssertHidesNothingOf(UITutorialHighlighterController highlighter, RectTransform rect, string what)
     {
-        var hand = Quad(highlighter);
         var (min, max) = rect.WorldBounds();
-        var hidden = ConvexClip.OverlapArea(hand, min, max);
-        Assert.True(hidden < 1, $"the hand {string.Join(" ", hand)} hides {hidden:F0} units² of {what} {min}..{max}");
+        AssertHides(highlighter, min, max, what);
     }
 
-    /// <summary>The hand's turned rect, corner by corner.</summary>
-    public static Vector2[] Quad(UITutorialHighlighterController highlighter)
+    private static void AssertHides(UITutorialHighlighterController highlighter, Vector2 min, Vector2 max, string what)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        highlighter.Hand.RectTransform.GetWorldCorners(corners);
-        return [new(corners[0].X, corners[0].Y), new(corners[1].X, corners[1].Y), new(corners[2].X, corners[2].Y), new(corners[3].X, corners[3].Y)];
+        var (finger, palm) = (new Vector2[4], new Vector2[4]);
+        TutorialHandCover.HandShape(highlighter.Hand.RectTransform, finger, palm);
+        var hidden = ConvexClip.OverlapArea(finger, min, max) + ConvexClip.OverlapArea(palm, min, max);
+        Assert.True(hidden < 1, $"the hand (finger {string.Join(" ", finger)}, palm {string.Join(" ", palm)}) hides {hidden:F0} units² of {what} {min}..{max}");
     }
 
     /// <summary>The fingertip lies on the target, so a click there lands on it, and the hand itself beside it.</summary>

@@ -76,21 +76,37 @@ internal sealed class TutorialHandCover
         _graphics.Clear();
     }
 
-    /// <summary>How much of the gathered marks the hand's rect, with its turn, lies over (world units squared).</summary>
+    /// <summary>How much of the gathered marks the hand's picture, with its turn, lies over (world units squared).</summary>
     public float Covered(RectTransform hand)
     {
-        ArgumentNullException.ThrowIfNull(hand);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        hand.GetWorldCorners(corners);
-        Span<Vector2> quad = [new(corners[0].X, corners[0].Y), new(corners[1].X, corners[1].Y), new(corners[2].X, corners[2].Y), new(corners[3].X, corners[3].Y)];
+        Span<Vector2> finger = stackalloc Vector2[4];
+        Span<Vector2> palm = stackalloc Vector2[4];
+        HandShape(hand, finger, palm);
         var covered = 0f;
         foreach (var (min, max) in _marks)
         {
-            covered += ConvexClip.OverlapArea(quad, min, max);
+            covered += ConvexClip.OverlapArea(finger, min, max) + ConvexClip.OverlapArea(palm, min, max);
         }
 
         return covered;
     }
+
+    /// <summary>
+    /// The two parts of the hand's picture in its rect, turned with it: the pointing finger, narrow along the top
+    /// middle, and the fist with the thumb below it; the rect's corners round them are see-through.
+    /// </summary>
+    public static void HandShape(RectTransform hand, Span<Vector2> finger, Span<Vector2> palm)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        hand.GetWorldCorners(corners);
+        var (origin, across, up) = (Flat(corners[0]), Flat(corners[3]) - Flat(corners[0]), Flat(corners[1]) - Flat(corners[0]));
+        Vector2 At(float u, float v) => origin + (across * u) + (up * v);
+        (finger[0], finger[1], finger[2], finger[3]) = (At(0.41f, 0.38f), At(0.41f, 0.98f), At(0.59f, 0.98f), At(0.59f, 0.38f));
+        (palm[0], palm[1], palm[2], palm[3]) = (At(0.24f, 0.02f), At(0.24f, 0.56f), At(0.86f, 0.56f), At(0.86f, 0.02f));
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>Where a label's glyphs stand: the text's own size inside the label's rect, placed as the label aligns it.</summary>
     public static (Vector2 Min, Vector2 Max) GlyphBounds(TextLabel label)

@@ -10,9 +10,9 @@ namespace Kestrin.Client.UI.Flows.Tutorial;
 /// Where the hand's fingertip goes so that the hand does not cover what it points at: the control under the point
 /// the hand was given is found on screen, and the fingertip touches that control's edge from the side the hand comes
 /// from, a few units inside so a tap at the fingertip still lands on it (coming slantwise, inside the round of the
-/// control, so that a round button's empty corner is not what it points at); of the hand's turns that keep it on the
-/// screen, the one that hides least of the words, controls and the target's own icons round it is taken, the given
-/// turn first. Without such a control the fingertip stays on the point.
+/// control, so that a round button's empty corner is not what it points at); of the hand's turns (by eighths) that
+/// keep it on the screen, the one that hides least of the words, controls and the target's own icons round it is
+/// taken, the given turn first. Without such a control the fingertip stays on the point.
 /// </summary>
 internal sealed class TutorialHandTip
 {
@@ -24,7 +24,9 @@ internal sealed class TutorialHandTip
     private const float CatcherShare = 0.9f;
     private const float ControlShare = 0.6f;
 
-    private static readonly float[] Turns = [0, 180, 90, -90];
+    // The given turn first, then its half and quarter turns, then the eighths between: in a crowded corner of the HUD
+    // the way clear of every neighbour may lie slantwise to the one given.
+    private static readonly float[] Turns = [0, 180, 90, -90, 45, -45, 135, -135];
 
     private readonly RectTransform _screen;
     private readonly Func<SceneObject, bool> _isOverlay;

@@ -13,25 +13,41 @@ namespace Kestrin.Client.Tests.Tutorial.Battle;
 /// </summary>
 public sealed class HudHandTests : IDisposable
 {
-    private readonly TutorialBattle _battle = new();
+    // The battle window shown, so that its controls follow the character as in the game.
+    private readonly Kestrin.Client.Tests.UI.Battle.Windows.BattleHudFixture _battle = new(Kestrin.Client.Tests.UI.Battle.Windows.WindowsOverHudTests.NewUiCommon, type: BattleType.Tutorial);
+    private readonly Kestrin.Engine.UI.Text.FontAsset _font = Kestrin.Engine.UI.Text.FontAsset.LoadDynamic(Kestrin.Client.Tests.UI.Popups.ButtonWidgetTests.FontPath(), 32);
 
-    // The windows' root at the layout's reference size, as the app's scaler shows it on a 16:9 display.
-    public HudHandTests() => _battle.Hud.Transform.Parent!.SceneObject.GetRectTransform()!.SizeDelta = new Vector2(1920, 1080);
+    // The app's window size, with its canvas and its font, so that a point on a control is where the pointer finds
+    // it and texts take their drawn size.
+    public HudHandTests()
+    {
+        var battle = _battle.Battle;
+        battle.Engine.Graphics.SetScreenSize(1280, 720);
+        battle.Engine.Ui().Screen.SetSize(1280, 720);
+        battle.Engine.Ui().DefaultFont = _font;
+        battle.Step(2);
+    }
 
-    public void Dispose() => _battle.Dispose();
+    public void Dispose()
+    {
+        _battle.Dispose();
+        _font.Dispose();
+    }
+
+    private Kestrin.Client.UI.Battle.GameWindow Hud => _battle.UI.GetWindow<Kestrin.Client.UI.Battle.GameWindow>()!;
 
     private UITutorialHighlighterController Highlighter => _battle.Battle.Get<UITutorialHighlighterController>();
 
     [Fact]
     public void TheAidKitsHand_RestsOnTheKits_AndHidesNoneOfTheGunsReloadOrFire()
     {
-        _battle.Step(30);
-        _battle.HurtTheLocalCharacter();
-        _battle.Enter(TutorialStep.Heal);
-        _battle.StepUntil(() => Highlighter.Hand.SceneObject.ActiveInHierarchy, "the aid kit's hand to show");
-        _battle.Step(30);
+        Hurt();
+        Enter(TutorialStep.Heal);
+        _battle.Battle.Scope.StepUntil(() => Highlighter.Hand.SceneObject.ActiveInHierarchy, "the aid kit's hand to show");
+        _battle.Battle.Step(30);
 
-        var hud = _battle.Hud;
+        var hud = Hud;
+        Assert.True(hud.ReloadButton!.SceneObject.ActiveInHierarchy, "the reload button shows beside the kits");
         AssertRestsOn(Rect(hud.DopingConsumableDropdown!.SceneObject), "the aid kits");
         AssertHidesNothingOf(hud.ReloadButton!.SceneObject, hud.WeaponFirst!.SceneObject, hud.FireButton!.SceneObject);
     }
@@ -39,12 +55,12 @@ public sealed class HudHandTests : IDisposable
     [Fact]
     public void TheKnifesHand_PointsInsideTheKnifesRound_AndHidesNeitherTheCrouchNorTheUseButton()
     {
-        _battle.Step(30);
-        _battle.Enter(TutorialStep.PickMelee);
-        _battle.StepUntil(() => Highlighter.Hand.SceneObject.ActiveInHierarchy, "the knife's hand to show");
-        _battle.Step(30);
+        Enter(TutorialStep.PickMelee);
+        _battle.Battle.Scope.StepUntil(() => Highlighter.Hand.SceneObject.ActiveInHierarchy, "the knife's hand to show");
+        _battle.Battle.Step(30);
 
-        var hud = _battle.Hud;
+        var hud = Hud;
+        Assert.True(hud.CrouchButton!.SceneObject.ActiveInHierarchy, "the crouch button shows beside the knife");
         var knife = Rect(hud.Knife!.SceneObject);
         AssertRestsOn(knife, "the knife");
         var (min, max) = Bounds(knife);
@@ -52,6 +68,20 @@ public sealed class HudHandTests : IDisposable
         var tip = Vector2.Abs(Fingertip - centre) / radii;
         Assert.True(tip.LengthSquared() <= 1, $"the fingertip {Fingertip} lies outside the knife's round {min}..{max}");
         AssertHidesNothingOf(hud.CrouchButton!.SceneObject, hud.ActionButton!.SceneObject);
+    }
+
+    private void Enter(TutorialStep step) => _battle.Battle.Scope.Get<Kestrin.Client.Gameplay.BattleTutorialEventHub>().OnBattleStepEntered(step);
+
+    // Below full health, as the armed enemy's shots leave the character: an unhurt one passes the heal step at once.
+    private void Hurt()
+    {
+        Assert.True(_battle.Battle.Get<Kestrin.Client.Services.Network.Battle.Gameplay.GameplayContext>().TryGetLocalCharacter(out _, out var character, mustExist: true));
+        foreach (var frame in new[] { (Kestrin.Simulation.Frame)_battle.Battle.Game.FrameVerified, _battle.Battle.Predicted })
+        {
+            var health = frame.Get<Kestrin.Simulation.Data.Vitals.Health>(character);
+            health.CurrentValue = health.MaxValue - 9;
+            frame.Set(character, health);
+        }
     }
 
     private Vector2 Fingertip => new(Highlighter.Hand.Transform.Position.X, Highlighter.Hand.Transform.Position.Y);
