@@ -36,10 +36,15 @@ internal static class HandPlacement
 
     private static void AssertHides(UITutorialHighlighterController highlighter, Vector2 min, Vector2 max, string what)
     {
-        var (finger, palm) = (new Vector2[4], new Vector2[4]);
-        TutorialHandCover.HandShape(highlighter.Hand.RectTransform, finger, palm);
-        var hidden = ConvexClip.OverlapArea(finger, min, max) + ConvexClip.OverlapArea(palm, min, max);
-        Assert.True(hidden < 1, $"the hand (finger {string.Join(" ", finger)}, palm {string.Join(" ", palm)}) hides {hidden:F0} units² of {what} {min}..{max}");
+        var shape = new Vector2[TutorialHandCover.ShapeCorners];
+        TutorialHandCover.HandShape(highlighter.Hand.RectTransform, shape);
+        var hidden = 0f;
+        for (var part = 0; part < shape.Length; part += 4)
+        {
+            hidden += ConvexClip.OverlapArea(shape.AsSpan(part, 4), min, max);
+        }
+
+        Assert.True(hidden < 1, $"the hand {string.Join(" ", shape)} hides {hidden:F0} units² of {what} {min}..{max}");
     }
 
     /// <summary>The fingertip lies on the target, so a click there lands on it, and the hand itself beside it.</summary>

@@ -19,6 +19,9 @@ internal sealed class TutorialHandCover
     // An icon inside the target is smaller than this share of it; larger ones are its face.
     private const float IconShare = 0.5f;
 
+    // A control over this share of the screen is a backdrop, not a neighbour.
+    private const float ControlShare = 0.6f;
+
     private readonly List<(Vector2 Min, Vector2 Max)> _marks = [];
     private readonly HashSet<SceneObject> _controls = [];
     private readonly List<Graphic> _graphics = [];
@@ -67,7 +70,7 @@ internal sealed class TutorialHandCover
             // Another control, once, whatever its parts: never the target or what holds it, nor a backdrop.
             if ((UiEvents.GetEventHandler<IPointerClickHandler>(obj) ?? UiEvents.GetEventHandler<IPointerDownHandler>(obj)) is { } control
                 && control.GetRectTransform() is { } rect && rect.WorldBounds() is var (low, high)
-                && !IsInside(targetMin, targetMax, low, high) && high.X - low.X < screen.X * 0.6f && high.Y - low.Y < screen.Y * 0.6f && _controls.Add(control))
+                && !IsInside(targetMin, targetMax, low, high) && high.X - low.X < screen.X * ControlShare && high.Y - low.Y < screen.Y * ControlShare && _controls.Add(control))
             {
                 _marks.Add((low, high));
             }
@@ -79,31 +82,38 @@ internal sealed class TutorialHandCover
     /// <summary>How much of the gathered marks the hand's picture, with its turn, lies over (world units squared).</summary>
     public float Covered(RectTransform hand)
     {
-        Span<Vector2> finger = stackalloc Vector2[4];
-        Span<Vector2> palm = stackalloc Vector2[4];
-        HandShape(hand, finger, palm);
+        Span<Vector2> shape = stackalloc Vector2[ShapeCorners];
+        HandShape(hand, shape);
         var covered = 0f;
         foreach (var (min, max) in _marks)
         {
-            covered += ConvexClip.OverlapArea(finger, min, max) + ConvexClip.OverlapArea(palm, min, max);
+            for (var part = 0; part < ShapeCorners; part += 4)
+            {
+                covered += ConvexClip.OverlapArea(shape.Slice(part, 4), min, max);
+            }
         }
 
         return covered;
     }
 
+    /// <summary>The corners of the hand's picture: three parts of four corners each.</summary>
+    public const int ShapeCorners = 12;
+
     /// <summary>
-    /// The two parts of the hand's picture in its rect, turned with it: the pointing finger, narrow along the top
-    /// middle, and the fist with the thumb below it; the rect's corners round them are see-through.
+    /// The parts of the hand's picture in its rect, turned with it, four corners each: the pointing finger, narrow along
+    /// the top middle; the fist with the thumb below it; the ring the tap leaves round the fingertip. The rect's corners
+    /// round them are see-through.
     /// </summary>
-    public static void HandShape(RectTransform hand, Span<Vector2> finger, Span<Vector2> palm)
+    public static void HandShape(RectTransform hand, Span<Vector2> shape)
     {
         ArgumentNullException.ThrowIfNull(hand);
         Span<Vector3> corners = stackalloc Vector3[4];
         hand.GetWorldCorners(corners);
         var (origin, across, up) = (Flat(corners[0]), Flat(corners[3]) - Flat(corners[0]), Flat(corners[1]) - Flat(corners[0]));
         Vector2 At(float u, float v) => origin + (across * u) + (up * v);
-        (finger[0], finger[1], finger[2], finger[3]) = (At(0.41f, 0.38f), At(0.41f, 0.98f), At(0.59f, 0.98f), At(0.59f, 0.38f));
-        (palm[0], palm[1], palm[2], palm[3]) = (At(0.24f, 0.02f), At(0.24f, 0.56f), At(0.86f, 0.56f), At(0.86f, 0.02f));
+        (shape[0], shape[1], shape[2], shape[3]) = (At(0.41f, 0.38f), At(0.41f, 1f), At(0.59f, 1f), At(0.59f, 0.38f));
+        (shape[4], shape[5], shape[6], shape[7]) = (At(0.24f, 0.02f), At(0.24f, 0.56f), At(0.86f, 0.56f), At(0.86f, 0.02f));
+        (shape[8], shape[9], shape[10], shape[11]) = (At(0.44f, 0.94f), At(0.44f, 1.06f), At(0.56f, 1.06f), At(0.56f, 0.94f));
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -24,13 +24,6 @@ internal sealed class TutorialHandTip
     private const float CatcherShare = 0.9f;
     private const float ControlShare = 0.6f;
 
-    // The given turn first, then its half and quarter turns, then the eighths between: in a crowded corner of the HUD
-    // the way clear of every neighbour may lie slantwise to the one given.
-    private static readonly float[] Turns = [0, 180, 90, -90, 45, -45, 135, -135];
-
-    private readonly RectTransform _screen;
-    private readonly Func<SceneObject, bool> _isOverlay;
-    private readonly Func<RectTransform?> _passThrough;
     // A way this much off both axes comes slantwise.
     private const float SlantShare = 0.2f;
 
@@ -40,6 +33,13 @@ internal sealed class TutorialHandTip
     // How many placements keep a chosen turn before it is chosen again.
     private const int KeepFor = 30;
 
+    // The given turn first, then its half and quarter turns, then the eighths between: in a crowded corner of the HUD
+    // the way clear of every neighbour may lie slantwise to the one given.
+    private static readonly float[] Turns = [0, 180, 90, -90, 45, -45, 135, -135];
+
+    private readonly RectTransform _screen;
+    private readonly Func<SceneObject, bool> _isOverlay;
+    private readonly Func<RectTransform?> _passThrough;
     private readonly List<RaycastResult> _hits = [];
     private readonly TutorialHandCover _cover = new();
     private (((int, int), (int, int), (int, int), float, Vector2) Key, float Degrees)? _chosen;
