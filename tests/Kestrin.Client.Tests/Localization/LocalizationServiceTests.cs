@@ -273,7 +273,7 @@ public sealed class LocalizationServiceTests : IDisposable
     {
         var properties = new HashSet<string>(typeof(LocalizationStrings).GetProperties().Select(p => p.Name));
 
-        Assert.Equal(1514, Enum.GetNames<LocalizationStrings.Keys>().Length);
+        Assert.Equal(1517, Enum.GetNames<LocalizationStrings.Keys>().Length);
         Assert.All(Enum.GetNames<LocalizationStrings.Keys>(), key => Assert.Contains(key, properties));
     }
 }
