@@ -1603,5 +1603,9 @@ public sealed partial class LocalizationStrings
         PlayerBaseTileLockedOneBattle = 1509,
         // Tutorial
         DragIsOffDoubleClick = 1510,
+        // Battle conversation
+        ConversationPausedNextPage = 1511,
+        ConversationPausedClose = 1512,
+        ConversationPausedFollowHand = 1513,
     }
 }
