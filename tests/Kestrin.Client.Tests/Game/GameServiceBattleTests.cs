@@ -87,6 +87,31 @@ public sealed class GameServiceBattleTests : IDisposable
     }
 
     [Fact]
+    public void ARejoinAttempt_ShowsTheReconnectPopup()
+    {
+        _hub.OnLoop(_events.RaiseBattleReconnectStarted);
+        _hub.Client.Engine.Step(2);
+
+        Assert.True(_hub.UI.IsOpenWindow<TryReconnectPopup>());
+    }
+
+    [Fact]
+    public void AHubShowing_RunsTheBackendReloadsThatAreDue()
+    {
+        var reloads = 0;
+        _hub.Child.Resolve<DataReloadScheduler>().AddItem("test reload", TimeSpan.FromMilliseconds(1), () =>
+        {
+            reloads++;
+            return Task.CompletedTask;
+        });
+        _hub.Client.Engine.Step(3);
+
+        _hub.Run(() => _game.ShowHubAsync(CloseWindowType.RemoveAllQueue));
+
+        Assert.Equal(1, reloads);
+    }
+
+    [Fact]
     public void ARewardBeforeTheResult_IsDropped_AndOneAfterItIsKeptWithTheResult()
     {
         _hub.OnLoop(() => _rewards.Raise(Result(BattleQuitType.Extracted)));
