@@ -87,6 +87,19 @@ public sealed class GameServiceBattleTests : IDisposable
     }
 
     [Fact]
+    public void ADeath_ShowsTheBattleOverWindowAtOnce_BeforeAnyOutcome()
+    {
+        _hub.Run(() => _hub.Get<IBattleSceneService>().LoadSceneAsync(BattleScene.GlobalMap1, CancellationToken.None));
+        _hub.Get<IBattleSceneService>().ActivateScene(BattleScene.GlobalMap1);
+        _hub.OnLoop(() => Kestrin.DI.LifetimeScope.FindLive<Kestrin.Client.Battle.Bridge.Scene.BattleSceneLifetimeScope>(_hub.Client.Engine.Runtime)!.CreateBattleScope());
+
+        _hub.OnLoop(_events.RaiseLocalPlayerDied);
+        _hub.Client.Engine.Step(5);
+
+        Assert.True(_hub.UI.IsOpenWindow<BattleOverWindow>());
+    }
+
+    [Fact]
     public void ARejoinAttempt_ShowsTheReconnectPopup()
     {
         _hub.OnLoop(_events.RaiseBattleReconnectStarted);
