@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Battle.Characters.Models;
@@ -46,6 +47,7 @@ public sealed class CharacterEventReactionTests : IDisposable
         "a reload reloads",
         "a knockout knocks out",
         "the end of a knockout stands up",
+        "regaining every knockout sparkles",
         "a loot box opening loots",
         "a cancelled opening goes back",
         "a roll rolls",
@@ -83,6 +85,12 @@ public sealed class CharacterEventReactionTests : IDisposable
                 Send(new EventKnockoutStarted { Entity = local, Duration = FP.FromRaw(5 * 65536) });
                 Send(new EventKnockoutFinished { Entity = local });
                 Assert.False(animator.GetBool("IsKnockout"));
+                break;
+            case "regaining every knockout sparkles":
+                var sparkles = Model.SceneObject.GetComponentsInChildren<Kestrin.Engine.Particles.ParticleSystem>(includeInactive: true).Single(p => p.SceneObject.Name == "DieParticles");
+                Assert.False(sparkles.IsPlaying);
+                Send(new EventKnockoutsRecovered { Entity = local });
+                Assert.True(sparkles.IsPlaying);
                 break;
             case "a loot box opening loots":
                 Send(new EventLootBoxOpenStarted { CharacterEntity = local, Duration = FP.FromRaw(2 * 65536) });
