@@ -38,6 +38,7 @@ public sealed class CharacterViewTests : IDisposable
         view.Update();
 
         Assert.Equal(shown, _model.IsVisualsEnabled());
+        Assert.Equal(!isLocalTeam, view.Info.IsEnemy);
     }
 
     [Fact]
