@@ -82,6 +82,21 @@ public sealed class BattleReviveServiceTests : IDisposable
         Assert.NotNull(equipment);
     }
 
+    [Theory]
+    [InlineData(3.4, 6)] // 6.6 s left
+    [InlineData(3.6, 6)] // 6.4 s left
+    [InlineData(10.5, 0)] // half a second past the end
+    [InlineData(11.5, -1)]
+    public void DecisionTimeout_IsTheWholeSecondsLeft_CutTowardZero(double elapsed, int seconds)
+    {
+        Offer();
+        _ = Decide();
+
+        _flow.Scope.StepSeconds(elapsed);
+
+        Assert.Equal(seconds, Revive.GetDecisionTimeout());
+    }
+
     [Fact]
     public void APurchaseThatFailsAfterTheDecisionTime_EndsTheDecisionWhenItFails()
     {

@@ -146,6 +146,12 @@ public sealed class ItemCardTests : IDisposable
             row.SetUpgradeWithArrowLabel(12.5f);
             Assert.Equal(("+12.50%", true), (row.UpgradeWithArrowLabel!.Text, parts.Arrow!.SceneObject.ActiveSelf));
 
+            // Zero has no sign.
+            row.Set("Damage", 0, null, 0, string.Empty, true, null, true);
+            Assert.Equal("0", row.CounterLabel.Text);
+            row.SetUpgradeWithArrowLabel(0f);
+            Assert.Equal("0.00%", row.UpgradeWithArrowLabel.Text);
+
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("pt-BR");
             row.Set("Range", 1.5f, null, 0.001f, "%", true, null, false);
             Assert.Equal(("1,50%", false, false), (row.CounterLabel.Text, row.CounterPlusLabel.SceneObject.ActiveSelf, parts.Arrow.SceneObject.ActiveSelf));

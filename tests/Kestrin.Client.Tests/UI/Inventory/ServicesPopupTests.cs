@@ -1,5 +1,7 @@
+using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Merchants;
@@ -7,6 +9,8 @@ using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
@@ -58,6 +62,53 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.True(f.UI.IsOpenWindow<EquipmentServicesPopup>());
         Assert.Contains(alert.Message!.Text, (string[])[Text(f, K.AlertMessageNotEnoughMoney), Text(f, K.AlertMessageNotEnoughScrap), Text(f, K.RepairContextActionViewAlertMessage)]);
         Assert.NotEqual(string.Empty, alert.Message.Text);
+    }
+
+    [Theory]
+    [InlineData(false, K.AlertMessageNotEnoughMoney)]
+    [InlineData(true, K.AlertMessageNotEnoughScrap)]
+    public void A_repair_short_of_gold_or_of_metal_scrap_names_what_is_short(bool hasGold, K alert)
+    {
+        // Two battles and the trader's first level open the workbench.
+        var folder = SeededAccount.Create(_backend, state =>
+        {
+            state.User!.TotalBattles = 2;
+            state.User.Gold = hasGold ? 1_000_000 : 0;
+            var merchants = state.MerchantContainer!;
+            state.MerchantContainer = new MerchantContainerDto(
+                merchants.Merchants!.Select(m => m.Type == MerchantType.Trade ? new MerchantStateDto(m.Type, 1, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests) : m).ToList(),
+                merchants.NextInventoryReroll,
+                merchants.WeaponDisassemblies);
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder);
+        var (armour, _, _) = WearDown(f);
+        var scrap = f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>().GetRepairCost(armour)!.Items!.First(i => i.Type == ItemType.MetalScrap)!;
+        Assert.True(f.Get<Kestrin.Client.Meta.Progression.CostService>().GetUserItemCount(ItemType.MetalScrap) < scrap.Count, "a new account holds the metal scrap of the repair");
+        var popup = OpenRepair(f);
+        var shown = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
+        shown.Message!.Text = string.Empty;
+
+        popup.ConfirmButton!.OnClick.Invoke();
+        f.Frames(2);
+
+        Assert.Equal(Text(f, alert), shown.Message!.Text);
+    }
+
+    [Fact]
+    public void A_repair_the_backend_refuses_still_closes_the_popup()
+    {
+        using var f = new StashWindowFixture(_backend.Address, SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant));
+        WearDown(f);
+
+        // The wear and the price exist only on the client's copy: the check passes, the server (whole armour) refuses.
+        f.Get<Kestrin.Backend.Repositories.UserRepository>().User!.Gold = 1_000;
+        f.Inventory.GetStash().Items!.Add(new InventoryConsumableDto(InventoryItemId.Metal, new Vector2Byte(9, 9), false, 100));
+        var popup = OpenRepair(f);
+        Assert.True(f.Get<WorkbenchMetaService>().CanRepair(f.Inventory.CreateSource(InventorySlotType.Container, Armour), out _));
+
+        popup.ConfirmButton!.OnClick.Invoke();
+
+        f.WaitUntil(() => !f.UI.IsOpenWindow<EquipmentServicesPopup>());
     }
 
     [Fact]

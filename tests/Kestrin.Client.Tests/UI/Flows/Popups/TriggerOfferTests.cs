@@ -9,6 +9,7 @@ using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Flows.Rankup;
 using Kestrin.Client.UI.Flows.Reward;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.MainMenu;
@@ -128,6 +129,49 @@ public sealed class TriggerOfferTests : IDisposable
         Assert.Null(_shop.Tracker.GetNextPopupBundle());
     }
 
+    // The offer would cover the step's tip and hand: it waits for the step, and a player who leaves the main window
+    // meanwhile meets it at the next showing.
+    [Fact]
+    public void AnOffer_WaitsWhileATutorialStepShows_AndOpensOnceTheStepIsDone()
+    {
+        var (offers, overlay) = WithTutorialOverlay();
+        Activate(("a", TimeSpan.FromHours(1)));
+        overlay.Show(new HandSettings(System.Numerics.Vector3.Zero, 0, default, Kestrin.Client.UI.Widgets.Tutorial.UITutorialHand.HandType.Tap));
+        var chain = offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(10);
+        Assert.False(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+
+        overlay.Hide();
+        _fixture.Windows.Host.Step(3);
+
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+        Assert.False(chain.IsCompleted);
+    }
+
+    [Fact]
+    public void AnOfferWaitingForAStep_WhenTheMainWindowIsLeft_OpensAtTheNextShowingWithoutAStep()
+    {
+        var (offers, overlay) = WithTutorialOverlay();
+        Activate(("a", TimeSpan.FromHours(1)));
+        overlay.Show(new HandSettings(System.Numerics.Vector3.Zero, 0, default, Kestrin.Client.UI.Widgets.Tutorial.UITutorialHand.HandType.Tap));
+        var waiting = offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(3);
+        // A window of the queue takes the main window's place, as the step's way to the hideout does.
+        Manager.ShowRankupPopup();
+        _fixture.Windows.Host.Step(3);
+
+        Assert.True(Completed.Result(waiting));
+        Assert.False(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+        Assert.Equal("a", _shop.Tracker.GetNextPopupBundle()?.Id);
+
+        Manager.CloseWindowControllers<RankupPopupController>();
+        _fixture.Windows.Host.Step(3);
+        overlay.Hide();
+        _ = offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(3);
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+    }
+
     [Theory]
     [InlineData(299, false)]
     [InlineData(300, true)]
@@ -207,6 +251,13 @@ public sealed class TriggerOfferTests : IDisposable
         Assert.Equal(storedAfter, config.LastRank);
         Manager.CloseWindowControllers<RankupPopupController>();
         Assert.True(Completed.Result(step));
+    }
+
+    private (TriggerOfferPopupShowController Offers, UITutorialHighlighterController Overlay) WithTutorialOverlay()
+    {
+        CommonUIPrefabs.Register(_fixture.Windows.Host.Engine);
+        var overlay = new UITutorialHighlighterController(_fixture.Injector, _fixture.Windows.UiCommon, _fixture.Windows.Tweener, _fixture.Assets);
+        return (new TriggerOfferPopupShowController(_shop.Service, _shop.Tracker, Manager, _fixture.Icons, _fixture.Windows.Tweener, _fixture.Assets, _fixture.Log, _fixture.Windows.Host.Engine, overlay), overlay);
     }
 
     private static TriggerBundle Offer(string id, int items, string icon) => new(
