@@ -31,6 +31,19 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     private static TradeMerchantEquipmentWindowController Trade(StashWindowFixture window) =>
         window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The trader is closed.");
 
+    // The trader's screen is wide with the stash beside the equipment: no small page of weapon slots under the bag.
+    [Fact]
+    public void The_trader_shows_no_small_weapon_page_under_the_other_pages()
+    {
+        using var f = OpenTrade();
+        var tabs = f.Window.EquipmentTabsView!;
+
+        tabs.SelectTab(tabs.BagTab!);
+        f.Run(_ => Trade(f).Refresh());
+
+        Assert.False(tabs.SmallEquipmentTabView!.IsShown);
+    }
+
     [Fact]
     public void Tabs_and_filters_always_return_to_the_first_page_and_restock_on_the_shop_only_switches_to_daily()
     {

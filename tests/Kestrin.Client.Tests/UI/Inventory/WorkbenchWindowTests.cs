@@ -29,6 +29,7 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         var tabs = f.Window.EquipmentTabsView!;
         Assert.True(tabs.ContainerLabelTab!.SceneObject.ActiveSelf);
         Assert.False(tabs.ViewLabel!.SceneObject.ActiveSelf);
+        Assert.Equal(f.Get<Kestrin.Client.UI.Presentation.UIEquipmentService>().GetStashLabelWithLevel(), tabs.ContainerLabelTab.MainLabel!.Text);
 
         tabs.ContainerLabelTab.Button!.OnClick.Invoke();
         f.Frames(3);
