@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory.ItemInfo;
@@ -6,10 +7,12 @@ using Kestrin.Client.UI.Presentation;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.AidKits;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.GameBalance.Shared.Stats;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
 namespace Kestrin.Client.Tests.UI.Presentation;
@@ -99,6 +102,25 @@ public sealed class ItemCardPresenterTests : IDisposable
         _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(id), MetaStates.Stash(0, 0)), true, 1);
 
         Assert.Equal(shown, card.InstantHealParameterInfo!.SceneObject.ActiveSelf);
+    }
+
+    // Healing over time is the rate times the duration; a row whose value is zero is not shown.
+    [Theory]
+    [InlineData(InventoryItemId.Bandage, AidKitName.Bandage)]
+    [InlineData(InventoryItemId.MedicationKit, AidKitName.MedicationKit)]
+    [InlineData(InventoryItemId.KnockoutRestorer, AidKitName.KnockoutRestorer)]
+    public void An_aid_kit_shows_its_total_heal_over_time_and_only_the_rows_it_has(InventoryItemId id, AidKitName name)
+    {
+        var kit = _fixture.Get<ConsumableService>().GetAidKit(name)!;
+        var card = (AidKitInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(id), MetaStates.Stash(0, 0)), true, 1);
+
+        var overTime = kit.ValuePerSecond * kit.Duration;
+        Assert.Equal(overTime.ToString(CultureInfo.InvariantCulture), card.HealingOverTime!.CounterLabel!.Text);
+        Assert.Equal(
+            (overTime != 0, kit.Duration != 0, kit.RestoreParts != 0),
+            (card.HealingOverTime.SceneObject.ActiveSelf, card.DurationParameterInfo!.SceneObject.ActiveSelf, card.KnockoutsRecoveredParameterInfo!.SceneObject.ActiveSelf));
     }
 
     [Theory]
