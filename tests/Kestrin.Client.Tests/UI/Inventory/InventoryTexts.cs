@@ -19,5 +19,6 @@ internal static class InventoryTexts
         "MaxDurabilityDecreases\t\tThe maximum drops",
         "Empty\t\tEmpty",
         "CommonCancel\t\tCancel",
-        "YouWillGet\t\tYou get");
+        "YouWillGet\t\tYou get",
+        "WillEndIn\t\tEnds in");
 }

@@ -10,6 +10,7 @@ using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.AidKits;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using Kestrin.GameBalance.Shared.Stats;
@@ -121,6 +122,21 @@ public sealed class ItemCardPresenterTests : IDisposable
         Assert.Equal(
             (overTime != 0, kit.Duration != 0, kit.RestoreParts != 0),
             (card.HealingOverTime.SceneObject.ActiveSelf, card.DurationParameterInfo!.SceneObject.ActiveSelf, card.KnockoutsRecoveredParameterInfo!.SceneObject.ActiveSelf));
+    }
+
+    // Each stat an attachment changes reads as a signed percentage of the bare gun's figure.
+    [Fact]
+    public void An_attachment_s_rows_show_each_multiplier_as_a_signed_percentage()
+    {
+        var item = _fixture.Get<InventoryRepository>().GetItem<InventoryShotWeaponAttachment>(InventoryItemId.Glock_Sight1, mustExist: true, canThrow: false)!;
+        var parameters = _fixture.Get<WeaponRepository>().GetShotWeaponAttachment(item.Name)!.Parameters!;
+        var card = (ShotWeaponAttachmentItemInfoView)_fixture.ItemInfo.GetItemInfoView(item.Id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(item.Id), MetaStates.Stash(0, 0)), true, 1);
+
+        var expected = parameters.Select(p => (p.Value.AsFloat - 1) * 100).Select(v => string.Format(CultureInfo.CurrentCulture, "{0}{1:0.00}%", v > 0 ? "+" : string.Empty, v));
+        Assert.NotEmpty(parameters);
+        Assert.Equal(expected, card.ParameterInfos.Where(r => r.SceneObject.ActiveSelf).Select(r => r.CounterLabel!.Text));
     }
 
     [Theory]
