@@ -51,10 +51,17 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         var trade = Trade(window);
         var pages = window.Window.ContainerView!.ContainerTabView!.TabsGroup!;
         var service = window.Get<TradeMetaService>();
+        var (daily, shop) = (window.Window.FirstContainerLabelTab!, window.Window.SecondContainerLabelTab!);
+        var lit = LabelTab.Parts.Of(daily).MainLabelActiveColor;
+
+        // The daily stock opens first: its tab lit, no kind filters.
+        Assert.Equal((true, false), (daily.MainLabel!.Color == lit, shop.MainLabel!.Color == lit));
+        Assert.False(window.Window.SortingByUIInventoryItemGroupButtons!.SceneObject.ActiveSelf);
 
         pages.SelectedTab = 2;
         trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
         Assert.Equal(1, pages.SelectedTab);
+        Assert.Equal((false, true), (daily.MainLabel.Color == lit, shop.MainLabel.Color == lit));
         Assert.False(window.Window.MerchantReloadButton!.SceneObject.ActiveSelf);
         Assert.True(window.Window.SortingByUIInventoryItemGroupButtons!.SceneObject.ActiveSelf);
 
@@ -81,6 +88,32 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.False(window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
         Assert.Equal(service.GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items.Count, ShownItems(window));
         Assert.True(window.Window.MerchantReloadButton!.SceneObject.ActiveSelf);
+
+        // While bulk selling there is no restock.
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        Assert.False(window.Window.MerchantReloadButton.SceneObject.ActiveSelf);
+    }
+
+    // Goods show what they cost to buy; the player's own items show what they sell for.
+    [Fact]
+    public void The_shop_s_goods_show_their_buy_price_and_the_player_s_items_their_sale_price()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        var service = window.Get<TradeMetaService>();
+        trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
+        window.Frames(5);
+
+        var goods = UIInventoryItem.Parts.Of(window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!);
+        var stock = service.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item!;
+        Assert.Equal(service.GetBuyGoldPrice(stock, -1).ToKiloFormat(), goods.PriceLabel!.Text);
+
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var own = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
+        var item = window.Inventory.GetStash().Items.First(i => i.Position == Vector2Byte.Zero);
+        Assert.Equal(service.GetSellGoldPrice(item).ToKiloFormat(), UIInventoryItem.Parts.Of(own).PriceLabel!.Text);
     }
 
     [Fact]
@@ -225,6 +258,22 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.Frames(5);
         Assert.False(window.Window.NameGroup!.IsActiveButtons);
         Assert.Equal("0", window.Window.LootTotalValueLabel!.Text);
+    }
+
+    // The requests open first with their tab lit; the stash tab lights once chosen.
+    [Fact]
+    public void The_buyer_lights_the_tab_of_the_page_it_shows()
+    {
+        using var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+            ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        var (requests, stash) = (window.Window.FirstContainerLabelTab!, window.Window.SecondContainerLabelTab!);
+        var lit = LabelTab.Parts.Of(requests).MainLabelActiveColor;
+        Assert.Equal((true, false), (requests.MainLabel!.Color == lit, stash.MainLabel!.Color == lit));
+
+        window.Click(StashWindowFixture.CentreOf(stash.SceneObject));
+        window.Frames(5);
+
+        Assert.Equal((false, true), (requests.MainLabel.Color == lit, stash.MainLabel.Color == lit));
     }
 
     [Fact]
