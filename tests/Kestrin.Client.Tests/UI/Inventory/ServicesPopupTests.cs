@@ -34,6 +34,11 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var popup = OpenRepair(f);
         var view = popup.RepairView!;
 
+        // The repair popup is titled as such and shows what the repair costs, not a cancel button.
+        Assert.Equal(Text(f, K.SelectTypeRepair), popup.LabelText);
+        var parts = EquipmentServicesPopup.Parts.Of(popup);
+        Assert.Equal((true, false), (parts.ResourceViewsRoot!.SceneObject.ActiveSelf, parts.CancelButtonRoot!.ActiveSelf));
+
         var repairedMax = catalogue - (int)(decrease * catalogue);
         Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
         Assert.False(view.IsActiveTools);
