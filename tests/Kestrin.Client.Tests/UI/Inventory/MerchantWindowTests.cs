@@ -1,4 +1,5 @@
 using Kestrin.Backend.Repositories;
+using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
@@ -6,6 +7,7 @@ using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Inventory.Sorting;
+using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -89,9 +91,13 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(service.GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items.Count, ShownItems(window));
         Assert.True(window.Window.MerchantReloadButton!.SceneObject.ActiveSelf);
 
-        // While bulk selling there is no restock.
+        // While bulk selling there is no restock, and the toggle says bulk selling is on.
+        var texts = window.Get<LocalizationService>();
+        var toggle = Kestrin.Client.UI.Widgets.Buttons.UICommonButton.Parts.Of(window.Window.BulkSellButton!).Label!;
+        Assert.Equal(texts.Text(LocalizationStrings.Keys.BulkSellOff), toggle.Text);
         window.Window.BulkSellButton!.Button!.OnClick.Invoke();
         Assert.False(window.Window.MerchantReloadButton.SceneObject.ActiveSelf);
+        Assert.Equal(texts.Text(LocalizationStrings.Keys.BulkSellOn), toggle.Text);
     }
 
     // Goods show what they cost to buy; the player's own items show what they sell for.

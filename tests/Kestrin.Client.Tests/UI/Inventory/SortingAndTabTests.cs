@@ -124,5 +124,14 @@ public sealed class SortingAndTabTests : IDisposable
         Assert.Equal((15f, 15f, false), (layout.Padding.Left, layout.Padding.Right, title.IsActiveButtons));
         title.SetActiveButtons(true);
         Assert.Equal((70f, 70f, true), (layout.Padding.Left, layout.Padding.Right, title.IsActiveButtons));
+
+        // Each arrow turns its own way.
+        var turns = new List<string>();
+        title.NextButtonClicked += () => turns.Add("next");
+        title.PreviousButtonClicked += () => turns.Add("previous");
+        var parts = NameGroup.Parts.Of(title);
+        parts.NextButton!.OnClick.Invoke();
+        parts.PreviousButton!.OnClick.Invoke();
+        Assert.Equal(["next", "previous"], turns);
     }
 }

@@ -139,6 +139,35 @@ public sealed class ItemCardPresenterTests : IDisposable
         Assert.Equal(expected, card.ParameterInfos.Where(r => r.SceneObject.ActiveSelf).Select(r => r.CounterLabel!.Text));
     }
 
+    // Armour defends by its durability and slows its wearer, which reads as a loss of speed.
+    [Fact]
+    public void An_armour_card_shows_its_durability_as_defence_and_its_slow_down_as_a_loss()
+    {
+        const InventoryItemId id = InventoryItemId.PunisherBody;
+        var item = _fixture.Meta.Item(id);
+        var record = _fixture.Get<ArmorRepository>().GetArmor(_fixture.Get<InventoryRepository>().GetItem<InventoryArmor>(id)!.Name, canThrow: false)!;
+        var card = (ArmorInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(item, MetaStates.Stash(0, 0)), true, 1);
+
+        Assert.True(record.MovementReductionPercent.RawValue > 0);
+        Assert.Equal(((IInventoryArmorDto)item).Durability.ToString(CultureInfo.InvariantCulture), card.DefenseParameterInfo!.CounterLabel!.Text);
+        Assert.Equal(string.Format(CultureInfo.CurrentCulture, "{0:0.00}%", -record.MovementReductionPercent.AsFloat), card.MovementSpeedPercentParameterInfo!.CounterLabel!.Text);
+    }
+
+    [Fact]
+    public void A_backpack_card_draws_one_miniature_per_tab_of_the_backpack()
+    {
+        const InventoryItemId id = InventoryItemId.TacticalBackpack4;
+        var tabs = _fixture.Get<InventoryRepository>().GetContainerTabCount(id);
+        var card = (BackpackInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(id), MetaStates.Stash(0, 0)), true, 1);
+
+        Assert.True(tabs > 1);
+        Assert.Equal(tabs, card.BackpackTabIcons.Count(i => i.SceneObject.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(5, "5")]
     [InlineData(1, "")]
