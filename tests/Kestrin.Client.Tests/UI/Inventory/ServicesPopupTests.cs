@@ -58,6 +58,8 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var popup = OpenRepair(f);
         var alert = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
         alert.Message!.Text = string.Empty;
+        // A repair the player cannot have keeps its button but dims its caption.
+        Assert.Equal(0.3f, EquipmentServicesPopup.Parts.Of(popup).ConfirmButtonLabel!.Color.A);
 
         popup.ConfirmButton!.OnClick.Invoke();
         f.Frames(2);
