@@ -4,6 +4,7 @@ using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Inventory.Sorting;
@@ -98,6 +99,30 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.Window.BulkSellButton!.Button!.OnClick.Invoke();
         Assert.False(window.Window.MerchantReloadButton.SceneObject.ActiveSelf);
         Assert.Equal(texts.Text(LocalizationStrings.Keys.BulkSellOn), toggle.Text);
+    }
+
+    // Lifting goods offers the buy zone at the whole stack's price, faded while the player cannot pay for it.
+    [Fact]
+    public void Lifting_goods_the_player_cannot_pay_for_shows_the_buy_zone_at_the_stack_s_price_faded()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        var service = window.Get<TradeMetaService>();
+        trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
+        window.Frames(5);
+        var stock = service.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero);
+        Assert.False(service.CanBuy(stock, out _));
+        var from = StashWindowFixture.CentreOf(window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!.SceneObject);
+
+        window.Press(from);
+        window.MoveHeld(from, from + new System.Numerics.Vector2(0, -120));
+        window.Frames(2);
+
+        var zone = window.Window.BuySellContextActionView!;
+        var price = window.Window.BuySellPriceLabel!;
+        Assert.Equal(UIContextActionViewType.Buy, zone.ActionViewType);
+        Assert.Equal((service.GetBuyGoldPrice(stock.Item!, -1).ToCurrencyString(), 0.3f), (price.Text, price.Color.A));
+        window.Release(from);
     }
 
     // Goods show what they cost to buy; the player's own items show what they sell for.
