@@ -407,6 +407,12 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowMerchantWindow(MerchantType.Research),
             ui => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
         window.Frames(5);
+        // The crafts are the lit tab; the shop tab is not open yet and says so.
+        var (crafts, shop) = (window.Window.FirstContainerLabelTab!, window.Window.SecondContainerLabelTab!);
+        var texts = window.Get<LocalizationService>();
+        Assert.Equal(
+            (texts.Text(LocalizationStrings.Keys.Craft), texts.Text(LocalizationStrings.Keys.ComingSoon), true, false),
+            (crafts.MainLabel!.Text, shop.SmallLabel!.Text, crafts.MainLabel.Color == LabelTab.Parts.Of(crafts).MainLabelActiveColor, shop.MainLabel!.Color == LabelTab.Parts.Of(shop).MainLabelActiveColor));
         var craftable = window.Stash.Items.First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy);
         var at = StashWindowFixture.CentreOf(craftable!.SceneObject);
 

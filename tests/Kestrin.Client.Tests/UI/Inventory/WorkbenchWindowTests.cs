@@ -112,6 +112,18 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
     }
 
+    // Rounds can be neither repaired nor taken apart here, so they are dimmed; the gun stays plain. The empty bench's
+    // panel is titled with the upgrades it offers.
+    [Fact]
+    public void The_bench_dims_what_it_can_neither_repair_nor_take_apart_and_titles_its_empty_panel()
+    {
+        using var f = Open();
+        ShowStash(f);
+
+        Assert.Equal((0.4f, 1f), (ItemAt(f, new Vector2Byte(3, 0)).CanvasGroup!.Alpha, ItemAt(f, Gun).CanvasGroup!.Alpha));
+        Assert.Equal(f.Get<Kestrin.Client.Localization.LocalizationService>().GetText("Upgrades", null, true), f.Window.WorkbenchView!.ViewLabel!.Text);
+    }
+
     private StashWindowFixture Open() => new(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
         ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true);
 
