@@ -354,6 +354,25 @@ public sealed class EquipmentWindowViewTests : IDisposable
         Assert.Equal(selections == 1 ? 2 : 1, group.SelectedTab);
     }
 
+    [Fact]
+    public void A_page_tab_left_within_a_tenth_of_a_second_opens_nothing()
+    {
+        var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
+        group.SetMaxTabs(2);
+        _host.Step();
+        var selected = new List<int>();
+        group.TabSelected += selected.Add;
+        group.SetItemPointerDown(true);
+
+        group.Tabs[1].OnPointerEnter(null!);
+        _host.Step(3);
+        group.Tabs[1].OnPointerExit(null!);
+        _host.Step(30);
+
+        Assert.Empty(selected);
+        Assert.Equal(1, group.SelectedTab);
+    }
+
     [Theory]
     [InlineData(InventorySlotType.SafePocketsContent, false, true)]
     [InlineData(InventorySlotType.PocketsContent, false, true)]

@@ -39,6 +39,7 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var parts = EquipmentServicesPopup.Parts.Of(popup);
         Assert.Equal((true, false), (parts.ResourceViewsRoot!.SceneObject.ActiveSelf, parts.CancelButtonRoot!.ActiveSelf));
 
+        Assert.Equal($"<color=#E23131>{catalogue * 4 / 10}</color>/{catalogue}", RepairView.Parts.Of(view).ItemDurabilityLabel!.Text);
         var repairedMax = catalogue - (int)(decrease * catalogue);
         Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
         Assert.False(view.IsActiveTools);
