@@ -155,6 +155,20 @@ public sealed class ItemCardPresenterTests : IDisposable
         Assert.Equal(string.Format(CultureInfo.CurrentCulture, "{0:0.00}%", -record.MovementReductionPercent.AsFloat), card.MovementSpeedPercentParameterInfo!.CounterLabel!.Text);
     }
 
+    // A backstab multiplier of 1.5 reads as 150 %.
+    [Fact]
+    public void A_melee_card_shows_its_backstab_multiplier_as_a_percentage()
+    {
+        const InventoryItemId id = InventoryItemId.CommonMachete;
+        var melee = _fixture.Get<InventoryRepository>().GetItem<InventoryMeleeWeapon>(id)!;
+        var attack = _fixture.Get<WeaponService>().GetDefaultMeleeAttackConfig(melee.Name, 1, null)!;
+        var card = (MeleeWeaponInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(id), MetaStates.Stash(0, 0)), true, 1);
+
+        Assert.Equal(string.Format(CultureInfo.CurrentCulture, "{0:0.00}%", attack.BackDamageMultiplier.AsFloat * 100), card.BackstabDamageParameterInfo!.CounterLabel!.Text);
+    }
+
     [Fact]
     public void A_backpack_card_draws_one_miniature_per_tab_of_the_backpack()
     {
