@@ -112,7 +112,9 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var repairedMax = catalogue - (int)(decrease * catalogue);
         Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
 
-        // No toolbox can be carried without equipment, and none lies in the stash: the switch names the one needed.
+        // No toolbox can be carried without equipment, and none lies in the stash: the switch has no box to tick and
+        // names the one needed.
+        Assert.False(RepairView.Parts.Of(view).CheckBoxRoot!.ActiveSelf);
         view.ToolsButton!.OnClick.Invoke();
 
         Assert.False(view.IsActiveTools);
