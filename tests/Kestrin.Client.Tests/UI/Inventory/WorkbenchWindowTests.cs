@@ -124,6 +124,22 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         Assert.Equal(f.Get<Kestrin.Client.Localization.LocalizationService>().GetText("Upgrades", null, true), f.Window.WorkbenchView!.ViewLabel!.Text);
     }
 
+    // Rounds can be neither repaired nor taken apart: both zones refuse while they are held.
+    [Fact]
+    public void Lifted_rounds_meet_two_refusing_service_zones()
+    {
+        using var f = Open();
+        ShowStash(f);
+        var from = StashWindowFixture.CentreOf(ItemAt(f, new Vector2Byte(3, 0)).SceneObject);
+        var zone = f.Window.DisassemblyContextActionView!;
+
+        f.Press(from);
+        f.MoveHeld(from, from + new System.Numerics.Vector2(0, -120));
+        f.Frames(2);
+        Assert.Equal((true, true), (f.Window.RepairContextActionView!.IsAlertShown, zone.IsAlertShown));
+        f.Release(from);
+    }
+
     private StashWindowFixture Open() => new(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
         ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true);
 
