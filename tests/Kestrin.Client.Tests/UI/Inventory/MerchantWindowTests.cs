@@ -307,6 +307,21 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal((false, true), (requests.MainLabel.Color == lit, stash.MainLabel.Color == lit));
     }
 
+    // While bulk selling, the buyer hides its loot total and both ways out of its screen.
+    [Fact]
+    public void A_bulk_sale_at_the_buyer_hides_the_loot_total_and_the_ways_out()
+    {
+        var folder = SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant);
+        using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+            ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        var w = window.Window;
+        Assert.Equal((true, true, true), (w.LootTotalViewRoot!.ActiveSelf, w.LobbyButton!.SceneObject.ActiveSelf, w.BattleButton!.SceneObject.ActiveSelf));
+
+        w.BulkSellButton!.Button!.OnClick.Invoke();
+
+        Assert.Equal((false, false, false), (w.LootTotalViewRoot.ActiveSelf, w.LobbyButton.SceneObject.ActiveSelf, w.BattleButton.SceneObject.ActiveSelf));
+    }
+
     [Fact]
     public void The_buyer_recomputes_an_open_price_shows_its_requests_as_fixed_pictures_and_a_fast_equip_switches_to_the_stash()
     {
