@@ -101,6 +101,31 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(texts.Text(LocalizationStrings.Keys.BulkSellOn), toggle.Text);
     }
 
+    // A restock asks first, with the gold the player has when it costs gold; closing the question restocks nothing.
+    [Fact]
+    public void A_restock_asks_first_with_the_player_s_gold_and_a_closed_question_restocks_nothing()
+    {
+        var folder = SeededAccount.Create(_backend, state => state.User!.Gold = 1_000);
+        using var window = OpenTrade(folder);
+        var trade = Trade(window);
+        var service = window.Get<TradeMetaService>();
+        Assert.Equal(InventorySlotType.MerchantDailyContainer, trade.ActiveMerchantSlot);
+        Assert.True(Kestrin.GameBalance.Common.Costs.CostExtensions.HasItemOfType(service.GetRerollCost()!, ItemType.Gold));
+
+        var restock = trade.RestockAsync();
+        window.WaitUntil(() => window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
+        window.Frames(3);
+        var popup = window.UI.GetWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>()!;
+        var texts = window.Get<LocalizationService>();
+        Assert.Equal((texts.Text(LocalizationStrings.Keys.YourMoney) + ":", 1_000.ToCurrencyString()), (popup.BottomMessageLabel, popup.BottomMessagePriceLabel));
+
+        popup.CloseButtons[0].OnClick.Invoke();
+        window.WaitUntil(() => restock.IsCompleted);
+        window.Flush();
+
+        Assert.Equal(1_000, window.Get<UserRepository>().Gold);
+    }
+
     // Lifting goods offers the buy zone at the whole stack's price, faded while the player cannot pay for it.
     [Fact]
     public void Lifting_goods_the_player_cannot_pay_for_shows_the_buy_zone_at_the_stack_s_price_faded()
