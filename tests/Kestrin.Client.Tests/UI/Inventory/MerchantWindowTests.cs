@@ -103,7 +103,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
 
     // A restock asks first, with the gold the player has when it costs gold; closing the question restocks nothing.
     [Fact]
-    public void A_restock_asks_first_with_the_player_s_gold_and_a_closed_question_restocks_nothing()
+    public void A_restock_asks_first_with_the_player_s_gold_a_closed_question_restocks_nothing_and_a_paid_one_opens_the_first_page()
     {
         var folder = SeededAccount.Create(_backend, state => state.User!.Gold = 1_000);
         using var window = OpenTrade(folder);
@@ -124,6 +124,19 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.Flush();
 
         Assert.Equal(1_000, window.Get<UserRepository>().Gold);
+
+        // A paid restock shows the new stock from its first page.
+        var pages = window.Window.ContainerView!.ContainerTabView!.TabsGroup!;
+        pages.SelectedTab = 2;
+        restock = trade.RestockAsync();
+        window.WaitUntil(() => window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
+        window.Frames(3);
+        Kestrin.Client.UI.Popups.ConfirmationPopup.Parts.Of(window.UI.GetWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>()!).YesButton!.OnClick.Invoke();
+        window.WaitUntil(() => restock.IsCompleted);
+        window.Flush();
+
+        Assert.True(window.Get<UserRepository>().Gold < 1_000);
+        Assert.Equal(1, pages.SelectedTab);
     }
 
     // Lifting goods offers the buy zone at the whole stack's price, faded while the player cannot pay for it.
