@@ -101,6 +101,23 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(texts.Text(LocalizationStrings.Keys.BulkSellOn), toggle.Text);
     }
 
+    // The kind filters start cleared each time the trader's screen is shown.
+    [Fact]
+    public void The_trader_shows_its_kind_filters_cleared_each_time_it_opens()
+    {
+        using var window = OpenTrade();
+        var filters = window.Window.SortingByUIInventoryItemGroupButtons!;
+        filters.SortingButtons[0].IsSelected = true;
+
+        window.UI.CloseWindowControllers<TradeMerchantEquipmentWindowController>();
+        window.Frames(5);
+        window.UI.ShowMerchantWindow(MerchantType.Trade);
+        window.WaitUntil(() => window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
+        window.Frames(5);
+
+        Assert.All(filters.SortingButtons, b => Assert.False(b.IsSelected));
+    }
+
     // A restock asks first, with the gold the player has when it costs gold; closing the question restocks nothing.
     [Fact]
     public void A_restock_asks_first_with_the_player_s_gold_a_closed_question_restocks_nothing_and_a_paid_one_opens_the_first_page()
