@@ -115,6 +115,7 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         // No toolbox can be carried without equipment, and none lies in the stash: the switch has no box to tick and
         // names the one needed.
         Assert.False(RepairView.Parts.Of(view).CheckBoxRoot!.ActiveSelf);
+        Assert.Equal(Text(f, K.NoTool), RepairView.Parts.Of(view).ToolsLabel!.Text);
         view.ToolsButton!.OnClick.Invoke();
 
         Assert.False(view.IsActiveTools);
