@@ -101,6 +101,38 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(texts.Text(LocalizationStrings.Keys.BulkSellOn), toggle.Text);
     }
 
+    // While bulk selling, a double tap on one of the player's items puts it on the sell list, where it is counted once.
+    [Fact]
+    public void In_bulk_sale_a_double_tap_lists_the_item_once()
+    {
+        using var window = OpenTrade();
+        var service = window.Get<TradeMetaService>();
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var armour = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == new Vector2Byte(4, 0))!;
+        var point = StashWindowFixture.CentreOf(armour.SceneObject);
+
+        void DoubleTap()
+        {
+            for (var tap = 0; tap < 2; tap++)
+            {
+                window.Mouse.SetMouse(point, leftDown: true);
+                window.Wait(0.05);
+                window.Release(point);
+                window.Wait(0.05);
+            }
+
+            window.Frames(5);
+        }
+
+        DoubleTap();
+        Assert.Single(service.BulkSellContainer.Items);
+        DoubleTap();
+        Assert.Single(service.BulkSellContainer.Items);
+    }
+
     // The kind filters start cleared each time the trader's screen is shown.
     [Fact]
     public void The_trader_shows_its_kind_filters_cleared_each_time_it_opens()
