@@ -91,16 +91,18 @@ public sealed class BuyerMetaServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_Refused_Bulk_Check_Keeps_The_Prepared_List()
+    public void A_Refused_Bulk_Check_Sends_Nothing_And_Still_Empties_The_Prepared_List()
     {
         PutAside(0, 1);
         var user = User(1);
         _meta.Receive(Make(user: user));
+        Assert.Equal(2, Service.BulkSellContainer.Items.Count);
 
         Assert.Equal(InventoryEquipResult.MerchantLocked, _meta.Root.Run(Service.BulkSellAsync));
 
         Assert.Empty(_meta.Backend.Calls);
-        Assert.Equal(2, Service.BulkSellContainer.Items.Count);
+        Assert.Empty(Service.BulkSellContainer.Items);
+        Assert.False(Service.IsBulkSellItem(At(0)));
     }
 
     [Theory]

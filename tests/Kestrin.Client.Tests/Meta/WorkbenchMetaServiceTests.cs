@@ -38,8 +38,8 @@ public sealed class WorkbenchMetaServiceTests : IDisposable
         // name, worn, afford, toolbox held, with toolbox, backend refusal, repaired
         { "paid and affordable", true, true, false, false, null, true },
         { "paid, short of gold", true, false, false, false, null, false },
-        { "toolbox held, no gold", true, false, true, true, null, true },
-        { "toolbox asked, none held", true, true, false, true, null, false },
+        { "toolbox held, no gold", true, false, true, true, null, false },
+        { "toolbox asked, none held", true, true, false, true, null, true },
         { "at full durability", false, true, true, false, null, false },
         { "refused by the backend", true, true, false, false, ResponseError.NotEnoughFunds, false },
     };

@@ -47,6 +47,32 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.False(tabs.SmallEquipmentTabView!.IsShown);
     }
 
+    // An idle zone's selected look is the refused colour: under a mouse that carries nothing it would read as a refusal.
+    [Fact]
+    public void The_buy_and_sell_zone_is_selected_only_under_a_carried_item_not_under_a_mouse_resting_on_it()
+    {
+        using var window = OpenTrade();
+        var zone = window.Window.BuySellContextActionView!;
+        var at = StashWindowFixture.CentreOf(zone.SceneObject);
+        var nudge = new System.Numerics.Vector2(4, 3);
+        window.Mouse.SetMouse(at - (nudge * 20), leftDown: false);
+        window.Frames(2);
+        window.Mouse.SetMouse(at, leftDown: false);
+        window.Frames(2);
+        Assert.False(zone.IsSelected, "a mouse resting on the idle zone selected it");
+
+        var stock = StashWindowFixture.CentreOf(window.Stash.Items.First(i => i is not null and not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy)!.SceneObject);
+        window.Press(stock);
+        window.MoveHeld(stock, at);
+        Assert.True(zone.IsSelected, "an item carried onto the zone left it unselected");
+
+        window.Release(at);
+        window.Flush();
+        window.Mouse.SetMouse(at + nudge, leftDown: false);
+        window.Frames(2);
+        Assert.False(zone.IsSelected, "the zone stayed selected under the mouse after the drop");
+    }
+
     [Fact]
     public void Tabs_and_filters_always_return_to_the_first_page_and_restock_on_the_shop_only_switches_to_daily()
     {

@@ -1,6 +1,7 @@
 using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Merchants;
@@ -8,6 +9,7 @@ using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -98,6 +100,23 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         f.Frames(2);
 
         Assert.Equal(Text(f, alert), shown.Message!.Text);
+    }
+
+    [Fact]
+    public void A_repair_the_backend_refuses_still_closes_the_popup()
+    {
+        using var f = new StashWindowFixture(_backend.Address, SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant));
+        WearDown(f);
+
+        // The wear and the price exist only on the client's copy: the check passes, the server (whole armour) refuses.
+        f.Get<Kestrin.Backend.Repositories.UserRepository>().User!.Gold = 1_000;
+        f.Inventory.GetStash().Items!.Add(new InventoryConsumableDto(InventoryItemId.Metal, new Vector2Byte(9, 9), false, 100));
+        var popup = OpenRepair(f);
+        Assert.True(f.Get<WorkbenchMetaService>().CanRepair(f.Inventory.CreateSource(InventorySlotType.Container, Armour), out _));
+
+        popup.ConfirmButton!.OnClick.Invoke();
+
+        f.WaitUntil(() => !f.UI.IsOpenWindow<EquipmentServicesPopup>());
     }
 
     [Fact]

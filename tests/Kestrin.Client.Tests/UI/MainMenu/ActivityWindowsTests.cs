@@ -373,6 +373,25 @@ public sealed class ActivityWindowsTests
         public Task<Response> RerollAsync(short questId, bool isAdWatched) => Task.FromResult(Make());
     }
 
+    // A request is replaced by another, not restocked: the trader's words for his new stock do not fit its button.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("pt")]
+    public void A_requests_replace_button_says_it_replaces_the_request_in_either_language(string language)
+    {
+        using var hub = new HubFixture(language: language);
+        var quest = DailyQuests(hub)[0];
+        SetQuests(hub, [new(quest.Id, 0, false)]);
+
+        var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
+
+        var card = Assert.IsType<QuestCardWithClaimMultiplier>(window.Items[1]);
+        var texts = hub.Get<Kestrin.Client.Localization.LocalizationService>();
+        var caption = QuestCardWithClaimMultiplier.Parts.Of(card).RerollLabel!.Text;
+        Assert.Equal(texts.Strings!.Reroll, caption);
+        Assert.NotEqual(texts.Strings.MerchantRerollConfirmationPopupTitle, caption);
+    }
+
     private static T Open<T>(HubFixture hub, Action show)
         where T : Kestrin.Client.UI.Framework.Window
     {

@@ -1,5 +1,6 @@
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Client.Core.Config;
+using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
@@ -9,6 +10,7 @@ using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Alert;
 using Kestrin.Client.UI.MainMenu.Matchmaking;
 using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
@@ -33,6 +35,22 @@ public sealed class MainWindowHubTests
         var window = hub.UI.GetWindow<MainWindow>()!;
         Assert.Equal("P1", window.Nick);
         Assert.NotEmpty(window.MapNameLabel!.Text);
+    }
+
+    [Fact]
+    public void ANicknameWithALetterTheMainFontLacks_ShowsInTheCardsDynamicLabel()
+    {
+        const string Nick = "Snip\uE000r";
+        using var hub = new HubFixture(() => Make(user: new UserDto(1, Nick, false, false, true, 0, 0, 1, 0, 0, 0, 0), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        Assert.True(hub.Client.Resolve<RichTextService>().HasMissingCharacters(Nick));
+
+        var window = hub.UI.GetWindow<MainWindow>()!;
+        var label = window.PlayerInfo!.SceneObject.GetComponentInChildren<DynamicRichTextLabel>(true);
+        Assert.NotNull(label);
+        var parts = DynamicRichTextLabel.Parts.Of(label);
+        Assert.Equal((false, true), (parts.RichTextLabel!.SceneObject.ActiveSelf, parts.DynamicLabel!.SceneObject.ActiveSelf));
+        Assert.Equal(Nick, parts.DynamicLabel.Text);
+        Assert.Equal(Nick, window.Nick);
     }
 
     public static TheoryData<int, bool, string[], bool> BattleTileCases => new()
