@@ -257,7 +257,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.Frames(5);
         var own = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
         var item = window.Inventory.GetStash().Items.First(i => i.Position == Vector2Byte.Zero);
-        Assert.Equal(service.GetSellGoldPrice(item).ToKiloFormat(), UIInventoryItem.Parts.Of(own).PriceLabel!.Text);
+        Assert.Equal(service.GetSellGoldPrice(item!).ToKiloFormat(), UIInventoryItem.Parts.Of(own).PriceLabel!.Text);
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         DoubleTap(f, Gun);
         Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
         // The starter gun is common: the panel's target shows it in the colour of the tier it would become.
-        var target = f.Window.WorkbenchView!.TargetUIInventoryView!.Renderer!.Items.First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy);
+        var target = f.Window.WorkbenchView!.TargetUIInventoryView!.Renderer!.Items.First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy)!;
         Assert.Equal(Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(Tier.Uncommon), UIInventoryItem.Parts.Of(target).CornerIcon!.Color);
         DoubleTap(f, Armour);
         Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);

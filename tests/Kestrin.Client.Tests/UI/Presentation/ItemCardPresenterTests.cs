@@ -143,7 +143,7 @@ public sealed class ItemCardPresenterTests : IDisposable
     [Fact]
     public void An_armour_card_shows_its_durability_as_defence_and_its_slow_down_as_a_loss()
     {
-        const InventoryItemId id = InventoryItemId.PunisherBody;
+        var id = InventoryItemId.PunisherBody;
         var item = _fixture.Meta.Item(id);
         var record = _fixture.Get<ArmorRepository>().GetArmor(_fixture.Get<InventoryRepository>().GetItem<InventoryArmor>(id)!.Name, canThrow: false)!;
         var card = (ArmorInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
@@ -159,7 +159,7 @@ public sealed class ItemCardPresenterTests : IDisposable
     [Fact]
     public void A_melee_card_shows_its_backstab_multiplier_as_a_percentage()
     {
-        const InventoryItemId id = InventoryItemId.CommonMachete;
+        var id = InventoryItemId.CommonMachete;
         var melee = _fixture.Get<InventoryRepository>().GetItem<InventoryMeleeWeapon>(id)!;
         var attack = _fixture.Get<WeaponService>().GetDefaultMeleeAttackConfig(melee.Name, 1, null)!;
         var card = (MeleeWeaponInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
@@ -172,7 +172,7 @@ public sealed class ItemCardPresenterTests : IDisposable
     [Fact]
     public void A_backpack_card_draws_one_miniature_per_tab_of_the_backpack()
     {
-        const InventoryItemId id = InventoryItemId.TacticalBackpack4;
+        var id = InventoryItemId.TacticalBackpack4;
         var tabs = _fixture.Get<InventoryRepository>().GetContainerTabCount(id);
         var card = (BackpackInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
 
