@@ -36,6 +36,12 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var popup = OpenRepair(f);
         var view = popup.RepairView!;
 
+        // The repair popup is titled as such and shows what the repair costs, not a cancel button.
+        Assert.Equal(Text(f, K.SelectTypeRepair), popup.LabelText);
+        var parts = EquipmentServicesPopup.Parts.Of(popup);
+        Assert.Equal((true, false), (parts.ResourceViewsRoot!.SceneObject.ActiveSelf, parts.CancelButtonRoot!.ActiveSelf));
+
+        Assert.Equal($"<color=#E23131>{catalogue * 4 / 10}</color>/{catalogue}", RepairView.Parts.Of(view).ItemDurabilityLabel!.Text);
         var repairedMax = catalogue - (int)(decrease * catalogue);
         Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
         Assert.False(view.IsActiveTools);
@@ -55,6 +61,8 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var popup = OpenRepair(f);
         var alert = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
         alert.Message!.Text = string.Empty;
+        // A repair the player cannot have keeps its button but dims its caption.
+        Assert.Equal(0.3f, EquipmentServicesPopup.Parts.Of(popup).ConfirmButtonLabel!.Color.A);
 
         popup.ConfirmButton!.OnClick.Invoke();
         f.Frames(2);
@@ -123,7 +131,10 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var repairedMax = catalogue - (int)(decrease * catalogue);
         Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
 
-        // No toolbox can be carried without equipment, and none lies in the stash: the switch names the one needed.
+        // No toolbox can be carried without equipment, and none lies in the stash: the switch has no box to tick and
+        // names the one needed.
+        Assert.False(RepairView.Parts.Of(view).CheckBoxRoot!.ActiveSelf);
+        Assert.Equal(Text(f, K.NoTool), RepairView.Parts.Of(view).ToolsLabel!.Text);
         view.ToolsButton!.OnClick.Invoke();
 
         Assert.False(view.IsActiveTools);
