@@ -13,7 +13,6 @@ using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Client.UI.Widgets;
-using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.Engine;
@@ -184,7 +183,6 @@ internal sealed partial class FlowsDemo
             var (button, label) = ViewParts.Button(Menu, name, new Vector2(0.5f, 1), new Vector2(0, -24 - (i * (MenuButtonHeight + 8))), new Vector2(MenuWidth - 30, MenuButtonHeight), MenuColor);
             ((RectTransform)button.Transform).Pivot = new Vector2(0.5f, 1);
             (label.Text, label.FontSize) = (Text("DemoPage" + name), 30);
-            button.SceneObject.AddComponent<ClickButton>();
             button.OnClick.AddListener(() => Open(name));
         }
     }

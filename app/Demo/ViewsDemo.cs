@@ -86,7 +86,6 @@ internal sealed partial class ViewsDemo
                 var name = demo._pages[i].Name;
                 var (button, label) = ViewParts.Button(menu, name, new Vector2(0.5f, 1), new Vector2(0, -20 - (i * step)), new Vector2(MenuWidth - 30, step - 6), MenuColor);
                 (label.Text, label.FontSize) = (demo.Text("DemoPage" + string.Concat(name.Split(' ').Select(w => char.ToUpperInvariant(w[0]) + w[1..]))), 28);
-                button.SceneObject.AddComponent<ClickButton>();
                 button.OnClick.AddListener(() => demo.Open(name));
             }
 

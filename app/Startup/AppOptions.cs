@@ -165,6 +165,11 @@ internal sealed record AppOptions(int? Frames, string? ScreenshotPath, bool Scen
                     break;
                 case "--data-dir":
                     dataDir = ValueAfter(args, ref i);
+                    if (dataDir.Length == 0)
+                    {
+                        throw new FormatException("--data-dir needs the path of a folder; an empty one names none.");
+                    }
+
                     break;
                 case "--backend":
                     backend = ValueAfter(args, ref i);

@@ -64,6 +64,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             Preferences = preferences,
             MainFont = mainFont,
             Connection = servers.Connection,
+            LocalStore = settings.BackendAddress.Length == 0 ? new LocalStoreFile(ShownPath.Of(Path.Combine(settings.DataDir, "backend", Kestrin.Server.Backend.Store.SqlitePlayerStore.FileName))) : null,
             Relay = relay ?? new RelaySettings(),
             Readiness = servers.Readiness,
             Links = settings.Links,
@@ -76,7 +77,7 @@ internal sealed class ClientRun(GameWindow window, GameFont font, EngineRuntime 
             AttributionSettings = settings.Attribution,
             GameMetricsSettings = settings.GameMetrics,
             Credentials = credentials,
-            PrepareLogin = new LocalAccountRecovery(servers.Backend, Path.Combine(settings.DataDir, "backend", Kestrin.Server.Backend.Store.SqlitePlayerStore.FileName), credentials?.Description ?? preferences.FilePath, logger).PrepareAsync,
+            PrepareLogin = new LocalAccountRecovery(servers.Backend, settings, credentials?.Description, logger).PrepareAsync,
         };
         var errors = _errors = new StartupErrorScreen(font, settings.CrashReportsFolder);
         host.StartupFailed += failure =>

@@ -21,16 +21,20 @@ internal sealed class DataFolderLock : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(folder);
         if (File.Exists(folder))
         {
-            throw new DataFolderException($"The data folder {folder} is a file, not a folder.");
+            throw new DataFolderException($"The data folder {ShownPath.Of(folder)} is a file, not a folder.");
         }
 
         try
         {
             Directory.CreateDirectory(folder);
         }
+        catch (PathTooLongException e)
+        {
+            throw new DataFolderException(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The data folder {ShownPath.Of(folder)} cannot be made: its path of {folder.Length:N0} characters is longer than this system allows; choose a folder with a shorter path."), e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"The data folder {folder} cannot be made: {e.Message.TrimEnd('.')}.", e);
+            throw new DataFolderException($"The data folder {ShownPath.Of(folder)} cannot be made: {e.Message.Replace(folder, ShownPath.Of(folder), StringComparison.Ordinal).TrimEnd('.')}.", e);
         }
 
         var path = Path.Combine(folder, FileName);
@@ -42,11 +46,11 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (IOException e)
         {
-            throw new DataFolderException($"Another game window uses {folder}.", e);
+            throw new DataFolderException($"Another game window uses {ShownPath.Of(folder)}.", e);
         }
         catch (UnauthorizedAccessException e)
         {
-            throw new DataFolderException($"The data folder {folder} cannot be locked: {e.Message.TrimEnd('.')}.", e);
+            throw new DataFolderException($"The data folder {ShownPath.Of(folder)} cannot be locked: {e.Message.Replace(folder, ShownPath.Of(folder), StringComparison.Ordinal).TrimEnd('.')}.", e);
         }
 
         try

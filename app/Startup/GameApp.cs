@@ -58,8 +58,9 @@ internal sealed class GameApp
         // The store is looked at before anything is made beside it: secrets made next to its accounts would lock them.
         var backendFolder = Path.Combine(dataDir, "backend");
         Kestrin.Server.Backend.Store.StoreFileReport? store = null;
+        var loginStoredIn = login.UserToken is null ? null : credentials?.Description ?? preferences.FilePath;
         Kestrin.Server.Backend.Store.StoreFileReport Store() =>
-            store ??= DataFolderCheck.CheckStore(backendFolder, login.UserToken is null ? null : credentials?.Description ?? preferences.FilePath);
+            store ??= DataFolderCheck.CheckStore(backendFolder, loginStoredIn);
         AppSettings settings;
         try
         {
@@ -81,7 +82,7 @@ internal sealed class GameApp
         var reports = new RemoteLogHub(new LocalCrashReporter(settings.CrashReportsFolder, _loggerFactory.CreateLogger<LocalCrashReporter>()));
         try
         {
-            RunWindow(stop, settings, preferences, credentials, reports);
+            RunWindow(stop, settings, preferences, credentials, reports, loginStoredIn);
         }
         catch (Exception e) when (e is not NoDisplayException)
         {
@@ -90,7 +91,7 @@ internal sealed class GameApp
         }
     }
 
-    private void RunWindow(CancellationToken stop, AppSettings settings, PreferenceStore preferences, ICredentialVault? credentials, RemoteLogHub reports)
+    private void RunWindow(CancellationToken stop, AppSettings settings, PreferenceStore preferences, ICredentialVault? credentials, RemoteLogHub reports, string? loginStoredIn)
     {
         using var window = GameWindow.Open(new WindowSettings(DefaultWidth, DefaultHeight, WindowTitle));
         _logger.LogInformation("Window opened at {Width}x{Height}", window.Width, window.Height);
@@ -106,7 +107,7 @@ internal sealed class GameApp
         engine.Log.AddSecret(settings.TokenSecret);
         engine.Log.AddSecret(settings.AnalyticsApiKey);
         RemoteLogger.OnBeforeSceneLoadRuntimeMethod(reports, engine.Log);
-        var servers = LocalServers.Start(settings, Path.Combine(ResourcesPath, "GameBalance.bytes"), _loggerFactory);
+        var servers = LocalServers.Start(settings, Path.Combine(ResourcesPath, "GameBalance.bytes"), _loggerFactory, loginStoredIn);
         using var relay = LocalRelay.Start(settings, _loggerFactory);
         ClientRun? running = null;
         DisplayLoss.Watch(() => StopAfterDisplayLoss(running, preferences, servers, relay));

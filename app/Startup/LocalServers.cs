@@ -39,7 +39,11 @@ internal sealed class LocalServers : IAsyncDisposable
     public required AnalyticsConnection Analytics { get; init; }
 
     /// <summary>Starts what is not configured elsewhere; returns at once.</summary>
-    public static LocalServers Start(AppSettings settings, string balancePath, ILoggerFactory loggerFactory)
+    /// <param name="settings">The settings.</param>
+    /// <param name="balancePath">The built balance.</param>
+    /// <param name="loggerFactory">The loggers.</param>
+    /// <param name="loginStoredIn">Where a login is kept, when one is: a refusal of the store says it goes too for a new account.</param>
+    public static LocalServers Start(AppSettings settings, string balancePath, ILoggerFactory loggerFactory, string? loginStoredIn = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(loggerFactory);
@@ -74,7 +78,7 @@ internal sealed class LocalServers : IAsyncDisposable
             {
                 return (BackendHost?)await BackendHost.StartAsync(options);
             }
-            catch (Exception e) when (LocalBackendFault.Of(e, options) is { } fault)
+            catch (Exception e) when (LocalBackendFault.Of(e, options, loginStoredIn) is { } fault)
             {
                 // The player's own files: another attempt would fail the same way, so the sentence names them.
                 logger.LogError("The local backend cannot start: {Reason}", e.Message);

@@ -27,6 +27,13 @@ internal sealed partial class GameTrace
             {
                 _line.Append(" typing");
             }
+
+            // A page that holds the battle still says so.
+            if (popup.PauseHint is { } pause && ConversationPopup.Parts.Of(popup).PauseLabel is { } label)
+            {
+                _line.Append(" pause \"").Append(pause.Replace('"', '\'')).Append('"');
+                Point(" at", CentreOf(label.RectTransform), height);
+            }
         }
 
         if (Quiet<GameWindow>(ui) is { ConversationButton: { } radio })

@@ -22,6 +22,7 @@ using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Activities;
 using Kestrin.Client.UI.MainMenu.Alert;
 using Kestrin.Client.UI.MainMenu.PlayerBase;
+using Kestrin.Client.UI.MainMenu.Settings;
 using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets.Tutorial;
@@ -214,11 +215,14 @@ internal sealed partial class GameTrace : IDisposable
                 Button(" base-tile", main.BaseButton?.Button, height);
                 Button(" activities-tile", main.ActivitiesButton?.Button, height);
             }
+
+            TopBar(ui, height);
         }
         else if (Quiet<PlayerBaseWindow>(ui) is { SceneObject.ActiveInHierarchy: true } playerBase)
         {
             _line.Append("Trace: window PlayerBaseWindow");
             Button(" stash-tile", playerBase.GetTile(PlayerBaseTileType.Stash)?.Button, height);
+            Button(" trade-tile", playerBase.GetTile(PlayerBaseTileType.Trade)?.Button, height);
             Button(" close", playerBase.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy), height);
         }
         else if (ui.IsCurrentWindow<ActivitiesWindow>() && ui.GetWindow<ActivitiesWindow>() is { } activities)
@@ -226,6 +230,11 @@ internal sealed partial class GameTrace : IDisposable
             _line.Append("Trace: window ActivitiesWindow");
             Button(" trophy-tile", activities.TrophyRoadTile?.Button, height);
             Button(" close", activities.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy), height);
+        }
+        else if (ui.IsCurrentWindow<SettingsWindow>() && Quiet<SettingsWindow>(ui) is { } settings)
+        {
+            _line.Append("Trace: window SettingsWindow");
+            Settings(settings, height);
         }
         else if (ui.IsCurrentWindow<GameResultWindow>() && Quiet<GameResultWindow>(ui) is { } result)
         {
@@ -472,7 +481,7 @@ internal sealed partial class GameTrace : IDisposable
         Views(_items, " item-", inventory, height);
     }
 
-    // The item's card a single tap opens over the window, by its close button.
+    // The item's card a hold opens over the window, by its close button and its corners.
     private void Card(EquipmentWindow window, int height)
     {
         _cards.Clear();
@@ -482,6 +491,8 @@ internal sealed partial class GameTrace : IDisposable
             if (card is { IsActive: true, SceneObject.ActiveInHierarchy: true } && card.CommonInfo?.CloseButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy) is { } close)
             {
                 Button(" card-close", close, height);
+
+                Corners(" card", (RectTransform)card.Transform, height);
                 return;
             }
         }

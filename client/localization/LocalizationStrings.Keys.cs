@@ -1570,6 +1570,13 @@ public sealed partial class LocalizationStrings
         LocalDataFaultTitle = 1489,
         CommonQuit = 1490,
 
+        // A clock before the battle schedule, a full disk during play
+        ClockBeforeScheduleTitle = 1611,
+        ClockBeforeScheduleMessage = 1612,
+        DiskFullTitle = 1613,
+        DiskFullLocalMessage = 1614,
+        DiskFullServerMessage = 1615,
+
         // Battle HUD captions and badges
         HudMenu = 1491,
         HudBag = 1492,
@@ -1596,5 +1603,9 @@ public sealed partial class LocalizationStrings
         PlayerBaseTileLockedOneBattle = 1509,
         // Tutorial
         DragIsOffDoubleClick = 1510,
+        // Battle conversation
+        ConversationPausedNextPage = 1511,
+        ConversationPausedClose = 1512,
+        ConversationPausedFollowHand = 1513,
     }
 }

@@ -8,6 +8,7 @@ using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Armory;
+using Kestrin.Client.UI.MainMenu.PlayerBase;
 using Kestrin.GameBalance.Common;
 
 namespace Kestrin.Client.Services.Tutorial.SubTutorials;
@@ -15,7 +16,10 @@ namespace Kestrin.Client.Services.Tutorial.SubTutorials;
 /// <summary>
 /// Runs at most one feature tutorial at a time: tried when the main window is shown, every frame while the
 /// workbench or the armory is open, and when the battle button is pressed (repair). A tutorial played to its end
-/// is not offered again in this scope; nothing starts during a battle.
+/// is not offered again in this scope; nothing starts during a battle. After a tutorial that ended inside the hideout
+/// (in a merchant's window), the hideout's tiles showing try the main window's list too, from the step after the way
+/// into the hideout: the next tutorial goes on there instead of sending the player out to the main window and in
+/// again.
 /// </summary>
 public sealed class MetaTutorialController : TutorialControllerBase
 {
@@ -33,6 +37,9 @@ public sealed class MetaTutorialController : TutorialControllerBase
     private Window? _workbenchWindow;
     private readonly ICategoryLogger _logger;
     private bool _isInBattle;
+
+    // A tutorial ended inside the hideout, and the player has not been back on the main window since.
+    private bool _hasEndedInHideout;
 
     /// <summary>Creates the controller; a feature tutorial whose marker is stored now is not created at all.</summary>
     public MetaTutorialController(
@@ -163,6 +170,7 @@ public sealed class MetaTutorialController : TutorialControllerBase
         }
 
         Reset();
+        _hasEndedInHideout = !UiService.IsCurrentWindow<MainWindow>();
         if (UiService.IsLoadWindow<EquipmentWindow>() && UiService.GetWindow<EquipmentWindow>()?.TutorialGroup is { IsDestroyed: false } group)
         {
             group.SceneObject.SetActive(false);
@@ -226,11 +234,16 @@ public sealed class MetaTutorialController : TutorialControllerBase
                 state.BattleButtonClicked += OnBattleButtonClicked;
             }
 
+            _hasEndedInHideout = false;
             TryRunTutorial(_mainWindowTriggerTutorials, null);
         }
         else if (window is ArmoryMainWindow)
         {
             TryRunWeaponMastery();
+        }
+        else if (window is PlayerBaseWindow && _hasEndedInHideout)
+        {
+            TryRunTutorial(_mainWindowTriggerTutorials, null, isInHideout: true);
         }
     }
 
@@ -257,7 +270,8 @@ public sealed class MetaTutorialController : TutorialControllerBase
         TryRunTutorial(_repairList, _ => data.ShouldOverrideBattleButton = true);
     }
 
-    private void TryRunTutorial(IReadOnlyList<ITriggerTutorial> tutorials, Action<ITriggerTutorial>? callback)
+    // In the hideout only the tutorials that go through it are tried, each from its step there.
+    private void TryRunTutorial(IReadOnlyList<ITriggerTutorial> tutorials, Action<ITriggerTutorial>? callback, bool isInHideout = false)
     {
         if (!CanStartTutorial || _currentTriggerTutorial is not null || IsDisposed)
         {
@@ -266,24 +280,24 @@ public sealed class MetaTutorialController : TutorialControllerBase
 
         foreach (var tutorial in tutorials)
         {
-            if (_lastStepCompletedTutorials.Contains(tutorial) || !tutorial.CanTrigger())
+            if (_lastStepCompletedTutorials.Contains(tutorial) || (isInHideout && tutorial.HideoutStartStep is null) || !tutorial.CanTrigger())
             {
                 continue;
             }
 
             callback?.Invoke(tutorial);
-            RunTutorial(tutorial);
+            RunTutorial(tutorial, isInHideout ? tutorial.HideoutStartStep : null);
             return;
         }
     }
 
-    private void RunTutorial(ITriggerTutorial tutorial)
+    private void RunTutorial(ITriggerTutorial tutorial, TutorialStep? startStep = null)
     {
         Reset();
         _currentTriggerTutorial = tutorial;
         _currentFactory = tutorial.CreateStepFactory();
         Steps.AddRange(tutorial.GetSteps());
-        var index = 0;
+        var index = startStep is { } start ? Math.Max(0, Steps.IndexOf(start)) : 0;
         if (tutorial is IWorkbenchTriggerTutorial workbench && IsWorkbenchOpen)
         {
             index = Math.Max(0, Steps.IndexOf(workbench.WorkbenchStartStep));

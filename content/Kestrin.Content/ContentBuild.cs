@@ -21,7 +21,10 @@ public static class ContentBuild
 
         // A name the game would load without a model is a build error, not a blank in battle.
         var gaps = ArtLibrary.Gaps(balance).Select(gap => new BalanceProblem("Models", gap.Owner, $"no model is made for \"{gap.Path}\""));
-        return (balance, [.. BalanceValidator.Check(balance, utcNow), .. gaps]);
+
+        // So is an item that would borrow another item's icon.
+        var icons = IconWriter.Gaps(balance).Select(id => new BalanceProblem("Icons", "item " + id, IconWriter.GapMessage));
+        return (balance, [.. BalanceValidator.Check(balance, utcNow), .. gaps, .. icons]);
     }
 
     /// <summary>Reads and checks the sources and, only when every rule holds, writes the resources and the item icons.</summary>

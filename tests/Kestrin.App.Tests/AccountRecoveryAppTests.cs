@@ -84,6 +84,48 @@ public sealed class AccountRecoveryAppTests
         Assert.Equal(keptCopies, Directory.GetFiles(data, "preferences.json.corrupt.*").Length);
     }
 
+    [SkippableFact]
+    public void TwoAccountsAndALostLogin_AreRefused_NamingThePreferencesToPutBackAndTheDamagedCopyThatMayHoldIt()
+    {
+        Skip.If(AppProcess.WhyNoDisplay() is not null, AppProcess.WhyNoDisplay());
+        var data = FirstStartFolder.Copy(Timeout);
+        var store = Path.Combine(data, "backend", SqlitePlayerStore.FileName);
+        AddSecondAccount(Path.GetDirectoryName(store)!);
+        var before = File.ReadAllBytes(store);
+
+        // The login goes with the preferences; the game keeps them aside as the first damaged copy.
+        File.WriteAllBytes(Path.Combine(data, "preferences.json"), []);
+
+        // The scripted player answers the data notice the fresh preferences bring.
+        using var app = AppProcess.Running.Start(windowed: true, new Dictionary<string, string?>(), "--data-dir", data, "--autoplay", "hub");
+        var refused = app.WaitForOutput("cannot tell which one is yours", Timeout);
+        app.Terminate();
+        var (code, output) = app.WaitForExit(Timeout);
+
+        Assert.True(refused && code == 0, $"exit code {code}:\n{output}");
+        var sentence = output.Split('\n').First(l => l.Contains("cannot tell which one is yours", StringComparison.Ordinal));
+        Assert.Contains($"{store} holds 2 accounts, and there is no stored login", sentence, StringComparison.Ordinal);
+        Assert.Contains("put back a preferences.json that holds your login (from a backup; the damaged ones the game kept beside it, preferences.json.corrupt.1, may still hold it)", sentence, StringComparison.Ordinal);
+        Assert.Contains($"or move {store} away to start a new account.", sentence, StringComparison.Ordinal);
+        Assert.DoesNotContain("logged in as user", output, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(store));
+        Assert.True(File.Exists(Path.Combine(data, "preferences.json.corrupt.1")));
+    }
+
+    // A second account beside the first, whole: its slices a copy of the first's. Only an earlier game made these.
+    private static void AddSecondAccount(string backend)
+    {
+        using var store = SqlitePlayerStore.Open(backend);
+        using var unit = store.Begin();
+        var second = unit.CreateUser("another device");
+        foreach (var (slice, bytes) in unit.LoadSlices(1))
+        {
+            unit.SaveSlice(second, slice, bytes);
+        }
+
+        unit.CommitAsync(CancellationToken.None).GetAwaiter().GetResult();
+    }
+
     // One start through its login to the hub, ended through the normal shutdown; its output.
     private static string StartUntilLoggedIn(string data)
     {

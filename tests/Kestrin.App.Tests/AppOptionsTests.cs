@@ -46,6 +46,7 @@ public sealed class AppOptionsTests
     [InlineData("takes no --autoplay", "--demo", "world", "--autoplay", "hub")]
     [InlineData("needs a value", "--open-window")]
     [InlineData("'stash' is not one of them", "--open-window", "stash")]
+    [InlineData("an empty one names none", "--data-dir", "")]
     public void Parse_RejectsBadArguments_InASentence(string expected, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));

@@ -23,6 +23,7 @@ public sealed class DataFolderFaultTests
         { "a read-only data folder", "preferences.json", "The game cannot save its preferences to " },
         { "a read-only preferences lock", "preferences.json", "preferences.json.lock' is denied" },
         { "a read-only store", "backend/backend.db", "The game cannot write to " },
+        { "the store's log a folder", "backend/backend.db-wal", "is a folder, where the game keeps the store's log as a file; backend.db beside it is left as it is" },
     };
 
     [SkippableTheory]
@@ -51,7 +52,26 @@ public sealed class DataFolderFaultTests
         }
     }
 
-    private static ReadOnlyFile? Break(string data, string fault)
+    [Fact]
+    public void ADataFolderTooLongForTheStore_IsOneShortSentenceNamingTheLength_Exit2()
+    {
+        var root = Directory.CreateTempSubdirectory("kestrin-long-").FullName;
+
+        // Over three thousand characters in names the system allows: only the store's own limit is passed.
+        var data = Path.Combine([root, .. Enumerable.Repeat(new string('d', 200), 17)]);
+
+        var (code, output) = AppProcess.RunHeadless(Timeout, "--data-dir", data, "--frames", "5");
+
+        Assert.True(code == 2, $"exit code {code}:\n{output}");
+        var sentence = output.Split('\n').Single(l => l.StartsWith("Kestrin: ", StringComparison.Ordinal));
+        Assert.Contains("is too long a path for the game's store", sentence, StringComparison.Ordinal);
+        Assert.StartsWith("Kestrin: The data folder " + root, sentence, StringComparison.Ordinal);
+        Assert.True(sentence.Length < 400, sentence);
+        Assert.DoesNotContain("cannot write", sentence, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(data, "backend")), "A store was begun in the folder.");
+    }
+
+    private static IDisposable? Break(string data, string fault)
     {
         var store = Path.Combine(data, "backend", SqlitePlayerStore.FileName);
         var settings = Path.Combine(data, "settings.json");
@@ -78,6 +98,9 @@ public sealed class DataFolderFaultTests
                 return new ReadOnlyFile(Path.Combine(data, "preferences.json.lock"));
             case "a read-only store":
                 return new ReadOnlyFile(store);
+            case "the store's log a folder":
+                // Taken away before the store's accounts are counted, as the player would.
+                return new FolderInPlace(store + "-wal");
             default:
                 throw new ArgumentOutOfRangeException(nameof(fault), fault, null);
         }
@@ -88,4 +111,19 @@ public sealed class DataFolderFaultTests
         .Where(f => Path.GetFileName(f) != "game.lock")
         .Order(StringComparer.Ordinal)
         .Select(f => $"{Path.GetRelativePath(data, f)} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}"));
+
+    private sealed class FolderInPlace : IDisposable
+    {
+        private readonly string _path;
+
+        public FolderInPlace(string path) => Directory.CreateDirectory(_path = path);
+
+        public void Dispose()
+        {
+            if (Directory.Exists(_path))
+            {
+                Directory.Delete(_path);
+            }
+        }
+    }
 }

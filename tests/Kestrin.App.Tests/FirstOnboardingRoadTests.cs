@@ -39,6 +39,13 @@ public sealed class FirstOnboardingRoadTests
             road.Check(road.Saw($"Tutorial step started: {step} (", from), $"the guide's step {step} never started");
         }
 
+        // The narrator's pages hold the battle still, and say so and how to go on: by their button, or by the hand
+        // on the map.
+        foreach (var pause in (string[])["Paused: Close to continue", "Paused: follow the hand to go on"])
+        {
+            road.Check(road.Pauses.Contains(pause), $"no narrator's page said '{pause}' (it said: {string.Join(", ", road.Pauses)})");
+        }
+
         road.LeavesTheBattle("first-onboarding");
         road.PlaysTheHubTutorials("after-first-onboarding");
     }

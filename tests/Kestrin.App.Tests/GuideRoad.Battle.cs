@@ -26,11 +26,15 @@ internal sealed partial class GuideRoad
 
     private DateTime _actedAt = DateTime.MinValue;
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _pauses = new(StringComparer.Ordinal);
     private TraceLine? _before;
     private DateTime? _crateSince;
 
     // A step's hand comes within this of its window.
     private static readonly TimeSpan HandWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>The pause captions the narrator's pages showed in the battles played so far.</summary>
+    public IReadOnlyCollection<string> Pauses => _pauses;
 
     /// <summary>
     /// Plays the battle that just showed until it lets the character go, pictures kept under <paramref name="name"/>;
@@ -83,6 +87,7 @@ internal sealed partial class GuideRoad
                 if (now.Narrator is { } said && now.Screen.TryGetValue("narrator", out var text))
                 {
                     Check(IsTextAt(shot, text, NarratorAbove), $"{name} {step}: the narrator's '{said}' shows no text at {text}");
+                    ChecksThePause(name, step, now, shot);
                 }
 
                 hands.Click(hand);
@@ -101,6 +106,7 @@ internal sealed partial class GuideRoad
             {
                 var shot = Shot($"{name}-{step}-narrator");
                 Check(IsTextAt(shot, at, NarratorAbove), $"{name} {step}: the narrator's '{page}' shows no text at {at}");
+                ChecksThePause(name, step, now, shot);
                 _seen.Add(page);
                 hands.Click(at);
             }
@@ -192,6 +198,23 @@ internal sealed partial class GuideRoad
                 Towards(now, now.LeavingIn is null ? Near(now, "exit") : null, 0);
                 break;
         }
+    }
+
+    // A page that holds the battle still says so in its caption, which a person reads beside the page.
+    private void ChecksThePause(string name, string step, TraceLine now, WindowShot shot)
+    {
+        if (now.Pause is { } pause)
+        {
+            Check(now.Screen.TryGetValue("pause", out var at) && OnScreen(at) && IsCaptionAt(shot, at), $"{name} {step}: the pause caption '{pause}' shows no text: {now}");
+            _pauses.Add(pause);
+        }
+    }
+
+    // The caption's yellow glyphs round its label's centre.
+    private static bool IsCaptionAt(WindowShot shot, Vector2 at)
+    {
+        var (x, y) = ((int)at.X, (int)at.Y);
+        return shot.Count(Math.Max(0, x - 220), Math.Max(0, y - 30), Math.Min(WindowShot.Width, x + 220), Math.Min(WindowShot.Height, y + 30), c => c.R >= 200 && c.G >= 160 && c.B <= 140) >= 30;
     }
 
     // Whether the point stands where the look before saw it.

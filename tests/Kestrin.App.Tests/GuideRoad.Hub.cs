@@ -24,6 +24,9 @@ internal sealed partial class GuideRoad
     // quests, which ends as the activities window shows again. A person takes the window's X.
     private static readonly HashSet<string> HandlessSteps = ["TrophyPressButtonBack"];
 
+    // How a tip that waits for a click anywhere ends.
+    private const string ClickAnywhere = "Click to continue";
+
     /// <summary>
     /// Follows every tutorial the hub offers from now on until the hub stands a while with none, or with only the hand
     /// on the battle tile (the way to the next onboarding battle, which the caller takes); answers the steps played.
@@ -52,6 +55,20 @@ internal sealed partial class GuideRoad
                 var done = FollowsTheHand(step ?? "hand", now, played.Count);
                 played.Add(done);
                 quietSince = DateTime.UtcNow;
+                continue;
+            }
+
+            if (step is not null && now.Tip is { } tip && tip.EndsWith(ClickAnywhere, StringComparison.Ordinal) && !now.Screen.ContainsKey("hand"))
+            {
+                // A hint with no hand that asks for a click (the mastery screen's): read, then a click anywhere.
+                if (DateTime.UtcNow - quietSince > FadeTime)
+                {
+                    var shot = Shot($"{name}-{step}-hint");
+                    Check(now.Screen.TryGetValue("tip", out var at) && IsTextAt(shot, at), $"step {step}: its tip '{tip}' shows no text");
+                    hands.Click(new Vector2(WindowShot.Width / 2, WindowShot.Height - 40));
+                    quietSince = DateTime.UtcNow;
+                }
+
                 continue;
             }
 

@@ -115,6 +115,7 @@ internal sealed partial class GuideRoad(PrivateDisplay display, AppProcess.Runni
     public TraceLine GoesToBattle(string name, Vector2? at = null)
     {
         var hub = Window("MainWindow", "battle-tile", $"{name}-hub");
+        var pressed = Mark;
         hands.Click(at ?? hub.Screen["battle-tile"]);
         for (var i = 0; i < 6; i++)
         {
@@ -124,7 +125,16 @@ internal sealed partial class GuideRoad(PrivateDisplay display, AppProcess.Runni
                 return now;
             }
 
-            if (now.Window == "EquipmentAlertPopup" && now.Screen.TryGetValue("continue", out var go))
+            if (now.Window == "MainWindow" && IsTutorialFromTheTile(pressed) && PendingStep(pressed) is { } step)
+            {
+                // The tile started a tutorial instead (the repair's, for worn gear): a person follows it to its end,
+                // then goes to battle again.
+                PlaysTheHubTutorials($"{name}-{step}");
+                var back = Window("MainWindow", "battle-tile", $"{name}-hub-again");
+                pressed = Mark;
+                hands.Click(back.Screen["battle-tile"]);
+            }
+            else if (now.Window == "EquipmentAlertPopup" && now.Screen.TryGetValue("continue", out var go))
             {
                 Thread.Sleep(FadeTime);
                 Shot($"{name}-alert");
@@ -136,7 +146,7 @@ internal sealed partial class GuideRoad(PrivateDisplay display, AppProcess.Runni
                 Shot($"{name}-capsules");
                 hands.Click(play);
             }
-            else if (!Poll.Until(() => TraceLine.Last(app.Output) is { } l && (l.Phase is not null || l.Window != "MainWindow"), () => app.HasExited, TimeSpan.FromSeconds(20)))
+            else if (!Poll.Until(() => IsTutorialFromTheTile(pressed) || TraceLine.Last(app.Output) is { } l && (l.Phase is not null || l.Window != "MainWindow"), () => app.HasExited, TimeSpan.FromSeconds(20)))
             {
                 // The press went astray on a slow frame: a person presses again.
                 hands.Click(now.Screen["battle-tile"]);
@@ -145,6 +155,9 @@ internal sealed partial class GuideRoad(PrivateDisplay display, AppProcess.Runni
 
         return Until(l => l.Phase is not null, $"{name}: no battle after the battle tile");
     }
+
+    // Whether a tutorial other than the way to battle started since the tile's press.
+    private bool IsTutorialFromTheTile(int pressed) => PendingStep(pressed) is { } step && step != "EnterBattle";
 
     /// <summary>
     /// An offer that popped up over the hub (over a tutorial's hand too), looked at and turned down with its X as a

@@ -22,7 +22,7 @@ public sealed class HubWindowCloseRoadTests
         var folder = Directory.CreateTempSubdirectory("kestrin-close-road-shots-").FullName;
         using var app = display.StartApp("--data-dir", data, "--trace");
         var hands = new RoadHands(display, app);
-        var eyes = new Eyes(display, app, folder);
+        var eyes = new HubEyes(display, app, folder);
 
         // The hub's tutorials that come at the start are followed first, as a person follows them.
         new GuideRoad(display, app, hands, folder).PlaysTheHubTutorials("hub");
@@ -41,69 +41,5 @@ public sealed class HubWindowCloseRoadTests
         Assert.DoesNotContain("Trace: window ShopWindow", app.Output, StringComparison.Ordinal);
         app.Terminate();
         app.WaitForExit(StepTime);
-    }
-
-    /// <summary>Reads the trace as a person's eyes read the screen, and keeps a picture of each window it waits for.</summary>
-    private sealed class Eyes(PrivateDisplay display, AppProcess.Running app, string folder)
-    {
-        /// <summary>The newest trace line that shows <paramref name="window"/> with its <paramref name="point"/>; fails naming both on time-out.</summary>
-        public TraceLine Showing(string window, string point)
-        {
-            TraceLine? line = null;
-            var seen = Poll.Until(() => (line = TraceLine.Last(app.Output)) is { } l && l.Window == window && l.Screen.ContainsKey(point), () => app.HasExited, StepTime);
-            Assert.True(seen, Said($"waited {StepTime.TotalMinutes} min for {window} with its {point}; the last trace line: {line?.ToString() ?? "none"}"));
-            return line!;
-        }
-
-        /// <summary>
-        /// Clicks <paramref name="window"/>'s <paramref name="point"/> until <paramref name="next"/> is the trace's
-        /// window: the window fades in and takes no clicks for a moment, and a loaded machine may drop one.
-        /// </summary>
-        public void ClickUntil(RoadHands hands, string window, string point, string next)
-        {
-            var at = Showing(window, point).Screen[point];
-            display.Capture()?.Save(Path.Combine(folder, $"{window}-{point}.png"));
-            for (var i = 0; i < 4; i++)
-            {
-                hands.Click(at);
-                if (Poll.Until(() => TraceLine.Last(app.Output)?.Window == next, () => app.HasExited, TimeSpan.FromSeconds(15)))
-                {
-                    Showing(next, next == "MainWindow" ? "base-tile" : "close");
-                    return;
-                }
-
-                at = Showing(window, point).Screen[point];
-            }
-
-            Assert.Fail(Said($"four clicks on {window}'s {point} at {at} never showed {next}; the last trace line: {TraceLine.Last(app.Output)}"));
-        }
-
-        /// <summary>Closes by its X each offer that pops up over the hub, until the hub stands ten seconds on its own.</summary>
-        public void HubAlone(RoadHands hands)
-        {
-            for (var i = 0; i < 6; i++)
-            {
-                var now = TraceLine.Last(app.Output);
-                if (now is { Window: not "MainWindow" } && now.Screen.TryGetValue("close", out var close))
-                {
-                    hands.Click(close);
-                }
-
-                Showing("MainWindow", "activities-tile");
-                if (!Poll.Until(() => TraceLine.Last(app.Output)?.Window != "MainWindow", () => app.HasExited, TimeSpan.FromSeconds(10)))
-                {
-                    return;
-                }
-            }
-
-            Assert.Fail(Said("offers kept covering the hub"));
-        }
-
-        // The log's end: a whole run's log drowns the sentence that says what went wrong.
-        private string Said(string what)
-        {
-            var output = app.Output;
-            return $"{what} (screenshots in {folder})\n{output[Math.Max(0, output.Length - 6000)..]}";
-        }
     }
 }

@@ -169,6 +169,24 @@ internal sealed class PrivateDisplay : IDisposable
         }
     }
 
+    /// <summary>
+    /// Presses at a point of the game's window and holds still there until <paramref name="seen"/> holds (what the
+    /// game's trace shows the hold did), then releases; false when it did not within <paramref name="timeout"/>.
+    /// </summary>
+    public bool HoldUntil(AppProcess.Running app, int x, int y, Func<bool> seen, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        Xdotool("mousemove", Screen(Left + x), Screen(Top + y), "mousedown", "1");
+        try
+        {
+            return Poll.Until(seen, () => app.HasExited, timeout);
+        }
+        finally
+        {
+            Xdotool("mouseup", "1");
+        }
+    }
+
     /// <summary>Presses and releases a key at once.</summary>
     public void Key(string key) => Xdotool("key", key);
 

@@ -206,6 +206,9 @@ internal sealed class RoadHands(PrivateDisplay display, AppProcess.Running app)
     /// <summary>Clicks a point of the window.</summary>
     public void Click(Vector2 point) => display.Click((int)point.X, (int)point.Y);
 
+    /// <summary>Turns the wheel one notch over a point of the window, towards the player (down) or away.</summary>
+    public void Wheel(Vector2 point, bool towardsPlayer) => display.Wheel((int)point.X, (int)point.Y, towardsPlayer);
+
     /// <summary>Two clicks in quick succession at a point of the window.</summary>
     public void DoubleClick(Vector2 point)
     {

@@ -64,8 +64,11 @@ public sealed class StashTutorialTabsRoadTests
         public void Step(string step, string window, string control)
         {
             Started(step);
-            var at = Wait(l => l.Window == window && l.Screen.ContainsKey(control), $"{control} in the {window}").Screen[control];
-            UntilDone(step, () => display.Click((int)at.X, (int)at.Y));
+            UntilDone(step, () =>
+            {
+                var at = Standing(window, control);
+                display.Click((int)at.X, (int)at.Y);
+            });
         }
 
         // A tab step: the back button refused with the stash still open and the step waiting, then the tab.
@@ -85,6 +88,24 @@ public sealed class StashTutorialTabsRoadTests
             var at = line.Screen[tab];
             UntilDone(step, () => display.Click((int)at.X, (int)at.Y));
             Shot(Name(step) + "-done");
+        }
+
+        // A window traces its controls while it still lays itself out: the place is read once it holds for half a second.
+        private Vector2 Standing(string window, string control)
+        {
+            var at = Vector2.Zero;
+            var seen = Poll.Until(
+                () =>
+                {
+                    var before = Wait(l => l.Window == window && l.Screen.ContainsKey(control), $"{control} in the {window}").Screen[control];
+                    Thread.Sleep(TimeSpan.FromMilliseconds(500));
+                    at = Wait(l => l.Window == window && l.Screen.ContainsKey(control), $"{control} in the {window}").Screen[control];
+                    return at == before;
+                },
+                () => app.HasExited,
+                StepTime);
+            Assert.True(seen, Seen($"{control} never stood still in the {window}"));
+            return at;
         }
 
         public void UntilDone(string step, Action act)

@@ -34,10 +34,12 @@ internal sealed partial record TraceLine(
         string? last = null;
         var tip = TipText().Match(line);
         var narrator = NarratorText().Match(line);
+        var pause = PauseText().Match(line);
 
         // The tip's and the narrator's texts may hold anything, so the points are read from the rest of the line.
         var points = tip.Success ? line.Replace(tip.Value, string.Empty, StringComparison.Ordinal) : line;
         points = narrator.Success ? points.Replace(narrator.Value, string.Empty, StringComparison.Ordinal) : points;
+        points = pause.Success ? points.Replace(pause.Value, string.Empty, StringComparison.Ordinal) : points;
         if (tip.Success)
         {
             screen["tip"] = new Vector2(Number(tip.Groups[2].Value), Number(tip.Groups[3].Value));
@@ -46,6 +48,11 @@ internal sealed partial record TraceLine(
         if (narrator.Success)
         {
             screen["narrator"] = new Vector2(Number(narrator.Groups[2].Value), Number(narrator.Groups[3].Value));
+        }
+
+        if (pause.Success)
+        {
+            screen["pause"] = new Vector2(Number(pause.Groups[2].Value), Number(pause.Groups[3].Value));
         }
 
         foreach (Match m in Point().Matches(points))
@@ -88,6 +95,7 @@ internal sealed partial record TraceLine(
             IsCrouching = CrouchMark().IsMatch(points),
             IsOver = OverMark().IsMatch(points),
             Narrator = narrator.Success ? narrator.Groups[1].Value : null,
+            Pause = pause.Success ? pause.Groups[1].Value : null,
             IsNarratorTyping = TypingMark().IsMatch(points),
             IsMapOpen = MapOpenMark().IsMatch(points),
             Gesture = Word(GestureName(), points),
@@ -142,6 +150,9 @@ internal sealed partial record TraceLine(
     /// <summary>The narrator's page on screen in an onboarding battle, or null.</summary>
     public string? Narrator { get; init; }
 
+    /// <summary>The caption by which the narrator's page says that the battle is paused and how to go on, or null.</summary>
+    public string? Pause { get; init; }
+
     /// <summary>Whether the narrator's page still types itself out.</summary>
     public bool IsNarratorTyping { get; init; }
 
@@ -180,6 +191,9 @@ internal sealed partial record TraceLine(
 
     [GeneratedRegex(@" narrator ""([^""]*)"" at \((-?[0-9.]+), (-?[0-9.]+)\)")]
     private static partial Regex NarratorText();
+
+    [GeneratedRegex(@" pause ""([^""]*)"" at \((-?[0-9.]+), (-?[0-9.]+)\)")]
+    private static partial Regex PauseText();
 
     [GeneratedRegex(@" typing( |$)")]
     private static partial Regex TypingMark();

@@ -91,7 +91,12 @@ public sealed class TutorialRoadTests(ITestOutputHelper output)
             road.ClickTheHand("LootCar-open");
         }, target: "box");
         road.Play("CloseCarEquipment", line => hands.Click(line.Screen["close"]), needs: ["close"]);
-        road.Play("PickMelee", _ => road.PressUntilNext("PickMelee", "3"));
+        road.Play("PickMelee", _ =>
+        {
+            // The knife shows after a while with the hand on it: its picture is kept before its key is pressed.
+            road.ShotTheHand("PickMelee-hand");
+            road.PressUntilNext("PickMelee", "3");
+        });
         road.Play("Melee", _ => road.Fight("Melee", close: true), target: "enemy");
         road.Play("LootBagFreely", _ =>
         {
@@ -280,14 +285,17 @@ public sealed class TutorialRoadTests(ITestOutputHelper output)
         }
 
         /// <summary>Waits for the tutorial's hand, keeps a picture and clicks where it points.</summary>
-        public void ClickTheHand(string shot)
+        public void ClickTheHand(string shot) => hands.Click(ShotTheHand(shot));
+
+        /// <summary>Waits for the tutorial's hand to stand, keeps a picture of it and answers where it points.</summary>
+        public Vector2 ShotTheHand(string shot)
         {
             Assert.True(WaitFor(l => l.Screen.ContainsKey("hand"), out var line), Seen($"{shot}: no hand"));
             Thread.Sleep(TimeSpan.FromSeconds(1));
             Shot(shot);
             line = hands.Now(StepTime);
-            Assert.True(OnScreen(line.Screen["hand"]), Seen($"{shot}: the hand is off the screen: {line}"));
-            hands.Click(line.Screen["hand"]);
+            Assert.True(line.Screen.TryGetValue("hand", out var hand) && OnScreen(hand), Seen($"{shot}: the hand is off the screen: {line}"));
+            return hand;
         }
 
         public void PressUntilNext(string step, string key)

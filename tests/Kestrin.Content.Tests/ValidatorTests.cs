@@ -55,6 +55,7 @@ public sealed class ValidatorTests
         { "bundle ids unique", "ShopSettings.json", n => n["GemBundles"]![1]!["Id"] = "gold_1", "ShopSettings", "GemBundles[1].Id" },
         { "trophy steps ascend by experience", "meta/trophyroad.json", n => n["LastExp"] = -1000, "TrophyRoad", "Items[25].Exp" },
         { "reward item exists", "AdsReward.json", n => n["Chains"]![0]![2]!["Items"]![0]!["Id"] = "None", "AdsReward", "Chains[0][2].Items[0].Id" },
+        { "loaded rounds within the magazine", "UserProgress.json", n => n["InitialCharacterReward"]!["Items"]![0]!["AmmoCount"] = 18, "UserProgress", "InitialCharacterReward.Items[0].AmmoCount" },
         { "reward count above 0", "AdsReward.json", n => n["Chains"]![0]![1]!["Items"]![0]!["Count"] = 0, "AdsReward", "Chains[0][1].Items[0].Count" },
         { "cost count above 0", "DailyQuestSettings.json", n => n["RerollCost"]!["Items"]![0]!["Count"] = -5, "DailyQuestSettings", "RerollCost.Items[0].Count" },
         { "craft input above 0", "Craft.json", n => n["Items"]![0]!["CraftResourceIds"]!["Metal"] = 0, "Craft", "Items[0].CraftResourceIds[Metal]" },

@@ -219,6 +219,20 @@ public sealed unsafe class LootTests
         Assert.Equal(0, frame.Count<InventoryContainerDrop>());
     }
 
+    [Fact]
+    public void APlayersBotWithoutAnEquipmentDrop_DropsNothing_EvenWhenItDiesUnaware()
+    {
+        using var world = new InventoryWorld();
+        var frame = world.Frame;
+        var battle = new BalanceBattle(new BattleCommonSettings(2, null, null, null, null, 0, 0, 0, FixtureLoot.StealthExtraDrop.Id, null), null, null, null, null, null, null, null);
+        var system = new ExtraLootDropSystem(new BattleRepository(battle, world.Logger), world.Services.LootService);
+        frame.Add(world.CharacterEntity, new Bot());
+
+        system.OnDied(frame, world.CharacterEntity, world.PlayerEntity, EntityRef.None, EntityRef.None, null);
+
+        Assert.Equal(0, frame.Count<InventoryContainerDrop>());
+    }
+
     private static EntityRef Monster(Frame frame, FPVector3 position, EntityRef chasing)
     {
         var entity = frame.Create();

@@ -18,7 +18,7 @@ public sealed partial class BattleRepository
     /// <param name="userBattles">The user's total battle count.</param>
     /// <param name="gameTime">The game clock.</param>
     /// <returns>The items.</returns>
-    /// <exception cref="ApplicationException">The clock is before the schedule's start date.</exception>
+    /// <exception cref="ScheduleNotStartedException">The clock is before the schedule's start date (an <see cref="ApplicationException"/>).</exception>
     /// <exception cref="InvalidOperationException">The slot's item durations do not add up to a running time.</exception>
     public IEnumerable<ActiveScheduleItem> GetActiveSchedule(int slotIndex, int count, int userBattles, IGameTime gameTime)
     {
@@ -63,7 +63,7 @@ public sealed partial class BattleRepository
         var passed = now.Ticks - schedule.StartDate.Ticks;
         if (passed < 0)
         {
-            throw new ApplicationException(RepositoryText.Format("Current time is less than {0}: {1} < {2}", "StartDate", now, schedule.StartDate));
+            throw new ScheduleNotStartedException(RepositoryText.Format("Current time is less than {0}: {1} < {2}", "StartDate", now, schedule.StartDate), now, schedule.StartDate);
         }
 
         IReadOnlyList<BattleSlotItem?> items = slots[slotIndex]?.Items ?? [];

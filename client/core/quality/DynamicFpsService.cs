@@ -4,8 +4,9 @@ using Kestrin.Engine;
 namespace Kestrin.Client.Core.Quality;
 
 /// <summary>
-/// Lowers the frame-rate cap as the device warms up, every 5 s. The cap is applied to the engine only: the player's
-/// stored choice is kept and comes back when the loop ends.
+/// Lowers the frame-rate cap as the device warms up, every 5 s. The cap is applied to the engine only and never
+/// stored: storing it would overwrite the frame rate the player chose in the settings (a warm spell at 45 would leave
+/// the player at 30 for good once the loop ends), so the stored choice is kept and comes back when the loop ends.
 /// </summary>
 public sealed class DynamicFpsService : TemperatureLoop
 {

@@ -45,6 +45,9 @@ public sealed class ClientHost
     /// <summary>Where the backend is and the key its calls are signed with.</summary>
     public required BackendConnectionSettings Connection { get; init; }
 
+    /// <summary>The store file of a backend in this process; null when the backend runs elsewhere.</summary>
+    public LocalStoreFile? LocalStore { get; init; }
+
     /// <summary>Where the relay is and what its battle rooms ask for (the battles' relay settings).</summary>
     public RelaySettings Relay { get; init; } = new();
 

@@ -118,7 +118,16 @@ public sealed partial class EntryPoint : IAsyncStartable
         }
         catch (Exception e) when (e is not OperationCanceledException || !cancellation.IsCancellationRequested)
         {
-            _logger.LogCritical("Start-up failed: " + e.Message, e);
+            if (StartupFailureView.Classify(e) == StartupFailureView.FailureKind.ClockBeforeSchedule)
+            {
+                // The machine's clock, not the game: no crash report.
+                _logger.LogWarning("Start-up stopped, the clock is before the battle schedule: " + e.Message);
+            }
+            else
+            {
+                _logger.LogCritical("Start-up failed: " + e.Message, e);
+            }
+
             await _failureView.ShowAsync(e);
         }
     }

@@ -55,6 +55,11 @@ public sealed partial class RootLifetimeScope
         builder.RegisterInstance(host.Attribution);
         builder.RegisterInstance(host.GameAnalytics);
         builder.RegisterInstance(host.AnalyticsPlatform);
+        if (host.LocalStore is { } store)
+        {
+            builder.RegisterInstance(store);
+        }
+
         if (host.Credentials is { } credentials)
         {
             builder.RegisterInstance(credentials).As<Kestrin.Engine.Preferences.ICredentialVault>();

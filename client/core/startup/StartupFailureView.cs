@@ -11,7 +11,8 @@ namespace Kestrin.Client.Core.Startup;
 /// Shows a start-up failure on the confirmation overlay: one localized line for what went wrong (the server cannot be
 /// reached, the servers are under maintenance, or the profile could not be loaded), never the failure's own text,
 /// which goes to the log; Retry (and the overlay's close button) restarts the client from the boot scene. A fault of
-/// the player's own data, which no retry mends, shows its own sentence (what and where) with Quit instead.
+/// the player's own data, or a machine clock before the battle schedule, which no retry mends, shows its own sentence
+/// with Quit instead.
 /// </summary>
 public sealed class StartupFailureView
 {
@@ -46,6 +47,9 @@ public sealed class StartupFailureView
 
         /// <summary>The player's own data cannot be used; another attempt would fail the same way.</summary>
         LocalData,
+
+        /// <summary>The machine's clock is before the game's battle schedule; only setting it right mends it.</summary>
+        ClockBeforeSchedule,
     }
 
     /// <summary>The kind of <paramref name="failure"/>, looked for through its inner failures.</summary>
@@ -55,6 +59,11 @@ public sealed class StartupFailureView
         if (LocalDataFault(failure) is not null)
         {
             return FailureKind.LocalData;
+        }
+
+        if (ScheduleClockNotice.Find(failure) is not null)
+        {
+            return FailureKind.ClockBeforeSchedule;
         }
 
         if (BackendErrorHandlerExtensions.HasException(failure, static e => e is RpcException rpc && (rpc.Trailers.Get(HeaderName.TechWorks) is not null || rpc.Trailers.Get(HeaderName.GameLocked) is not null)))
@@ -79,6 +88,14 @@ public sealed class StartupFailureView
             return;
         }
 
+        if (ScheduleClockNotice.Find(failure) is { } clock && _quit is not null)
+        {
+            // A new start reads the same clock: no Retry, which would only log in again to the same answer.
+            await new ScheduleClockNotice(_overlay, _localization).ShowAsync(clock, nameof(LocalizationStrings.Keys.CommonQuit));
+            _quit.Request();
+            return;
+        }
+
         var (title, line) = Classify(failure) switch
         {
             FailureKind.ServerUnreachable => (nameof(LocalizationStrings.Keys.ConnectionFailedConfirmTitle), nameof(LocalizationStrings.Keys.ConnectionFailedConfirmMessage)),
@@ -92,16 +109,7 @@ public sealed class StartupFailureView
         }
     }
 
-    private static LocalDataFaultException? LocalDataFault(Exception? failure)
-    {
-        LocalDataFaultException? found = null;
-        BackendErrorHandlerExtensions.HasException(failure, e =>
-        {
-            found ??= e as LocalDataFaultException;
-            return found is not null;
-        });
-        return found;
-    }
+    private static LocalDataFaultException? LocalDataFault(Exception? failure) => BackendErrorHandlerExtensions.FindException<LocalDataFaultException>(failure);
 
     private string Text(string key) => _localization.GetText(key, null, true);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Contracts;
@@ -91,15 +92,10 @@ public sealed partial class WorkbenchMetaService : WorkbenchSharedService
     /// <inheritdoc/>
     public override bool CanRepair(IInventoryLocation source) => CanRepair(source, out _);
 
-    /// <summary>Whether the item can be repaired with a toolbox of its tier at hand; the repair price plays no part.</summary>
-    /// <param name="source">The item's location.</param>
-    /// <returns>True when it can.</returns>
-    public bool CanRepairWithToolbox(IInventoryLocation source) => base.CanRepair(source) && HasToolbox(source.Item);
-
     /// <summary>
-    /// Repairs on the backend after the local check: a paid repair needs its price, a toolbox repair a toolbox at
-    /// hand (the tutorial's toolbox is the backend's own). A repair the backend accepted is a success with or
-    /// without a payment record.
+    /// Repairs on the backend after the local check, the same for both ways of repairing: the item must be
+    /// repairable and its price affordable; whether a toolbox is at hand is the backend's to check. A repair the
+    /// backend accepted is a success with or without a payment record.
     /// </summary>
     /// <param name="source">The item's location.</param>
     /// <param name="hasToolbox">Whether a toolbox pays for it.</param>
@@ -108,8 +104,7 @@ public sealed partial class WorkbenchMetaService : WorkbenchSharedService
     public async Task<bool> RepairAsync(IInventoryLocation source, bool hasToolbox, bool isTutorial)
     {
         ArgumentNullException.ThrowIfNull(source);
-        var isAllowed = hasToolbox ? (isTutorial ? base.CanRepair(source) : CanRepairWithToolbox(source)) : CanRepair(source);
-        if (!isAllowed)
+        if (!CanRepair(source))
         {
             Logger.LogWarning("Can't repair item: non-repairable or not enough funds");
             return false;
@@ -127,7 +122,11 @@ public sealed partial class WorkbenchMetaService : WorkbenchSharedService
             return true;
         }
 
-        ItemRepaired?.Invoke(this, new ItemRepairEventArgs(source.Item, repaired, answer.VirtualPayment, hasToolbox));
+        ItemRepaired?.Invoke(this, new ItemRepairEventArgs(source.Item, repaired, PaidPart(answer.VirtualPayment), hasToolbox));
         return true;
     }
+
+    // The backend answers a free repair (the tutorial's, a toolbox's) with a payment record of no cost: that one
+    // paid nothing, so the event carries none and nobody reports a price it never had.
+    private static VirtualPaymentDto? PaidPart(VirtualPaymentDto? payment) => payment is { Cost.Items.Count: > 0 } ? payment : null;
 }

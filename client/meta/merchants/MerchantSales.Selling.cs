@@ -31,12 +31,12 @@ internal sealed partial class MerchantSales
     /// <summary>Sells several items in one call after checking each.</summary>
     /// <param name="sources">The items' locations.</param>
     /// <returns>The backend's result; <c>EmptyContainer</c> for no items, or the first refusal (nothing sent).</returns>
-    public async Task<InventoryEquipResult> SellAsync(IReadOnlyList<IInventoryLocation> sources) => (await SellManyAsync(sources)).Result;
+    public Task<InventoryEquipResult> SellAsync(IReadOnlyList<IInventoryLocation> sources) => SellManyAsync(sources);
 
     /// <summary>
     /// Sells the bulk-sell grid's items that still stand where they were put aside (matched by item id); one that
     /// moved since is skipped with a warning, never replaced by what stands there now. The grid is emptied once the
-    /// sale was sent; a refused check keeps it for the player.
+    /// sale has an answer, a refusal of the local check included; a failed call leaves it as it was.
     /// </summary>
     /// <returns>The backend's result, <c>EmptyContainer</c> when nothing is left to sell, or the check's refusal.</returns>
     public async Task<InventoryEquipResult> BulkSellAsync()
@@ -66,21 +66,17 @@ internal sealed partial class MerchantSales
             return InventoryEquipResult.EmptyContainer;
         }
 
-        var (result, isSent) = await SellManyAsync(sources);
-        if (isSent)
-        {
-            _rules.ClearBulkSell();
-        }
-
+        var result = await SellManyAsync(sources);
+        _rules.ClearBulkSell();
         return result;
     }
 
-    private async Task<(InventoryEquipResult Result, bool IsSent)> SellManyAsync(IReadOnlyList<IInventoryLocation> sources)
+    private async Task<InventoryEquipResult> SellManyAsync(IReadOnlyList<IInventoryLocation> sources)
     {
         ArgumentNullException.ThrowIfNull(sources);
         if (sources.Count == 0)
         {
-            return (InventoryEquipResult.EmptyContainer, false);
+            return InventoryEquipResult.EmptyContainer;
         }
 
         var locations = new List<InventoryLocationDto>(sources.Count);
@@ -89,7 +85,7 @@ internal sealed partial class MerchantSales
             if (!_rules.CanSell(source, out var refusal))
             {
                 _logger.LogWarning(string.Format(CultureInfo.InvariantCulture, "Can't sell item: {0}, Result: {1}", source, refusal));
-                return (refusal, false);
+                return refusal;
             }
 
             locations.Add(source.ToBackend());
@@ -106,7 +102,7 @@ internal sealed partial class MerchantSales
             }
         }
 
-        return (answer.EquipResult, true);
+        return answer.EquipResult;
     }
 
     private async Task<InventoryEquipResult> SellAsync(IInventoryLocation source, InventoryEquipResult? expectedResult, bool isDetached)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Widgets.Tutorial;
+using Kestrin.Engine.UI;
 
 namespace Kestrin.Gameplay.Tutorial.States;
 
@@ -55,6 +56,12 @@ public static class TutorialHud
         var root = isLeft ? group?.LeftToolTipRoot : group?.RightToolTipRoot;
         return new TooltipSettings(root?.Position ?? Vector3.Zero, text, 0, Vector2.Zero, IsUpAnimation: false, IsWide: false);
     }
+
+    /// <summary>
+    /// The point a hand shows at on a HUD control: the middle of what the player sees, not its pivot, which the
+    /// corner-anchored controls keep at a corner (a hand there points between two buttons).
+    /// </summary>
+    public static Vector3 PointOf(RectTransform? control) => control is null ? Vector3.Zero : UITutorialHighlighterController.CentreOf(control);
 
     /// <summary>A hand of <paramref name="type"/> at <paramref name="position"/>.</summary>
     public static HandSettings Hand(Vector3 position, UITutorialHand.HandType type, float rotation = 0, Vector2 offset = default) => new(position, rotation, offset, type);

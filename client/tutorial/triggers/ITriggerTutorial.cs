@@ -16,6 +16,12 @@ public interface ITriggerTutorial
 
     /// <summary>Runs after the last step.</summary>
     void OnLastStepCompleted();
+
+    /// <summary>
+    /// The step to begin with when the player is already in the hideout with its tiles showing (the one after the way
+    /// into it), or null for a tutorial that does not go through the hideout.
+    /// </summary>
+    TutorialStep? HideoutStartStep { get; }
 }
 
 /// <summary>A feature tutorial of the workbench, which begins at a later step when the workbench is already open.</summary>

@@ -53,6 +53,10 @@ public abstract class TriggerTutorialBase : ITriggerTutorial
     {
     }
 
+    /// <inheritdoc />
+    public TutorialStep? HideoutStartStep =>
+        _steps.Length > 1 && WindowOf(_steps[0]) == Main && WindowOf(_steps[1]) == PlayerBase ? _steps[1] : null;
+
     /// <summary>The feature's own condition.</summary>
     protected abstract bool CanTriggerFeature();
 

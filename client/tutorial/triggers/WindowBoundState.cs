@@ -7,7 +7,7 @@ namespace Kestrin.Client.Services.Tutorial.SubTutorials;
 /// Runs a step's state while the window it points into stays open. A player who leaves that window before the step
 /// ends would otherwise keep its hand, tip and blocker over whatever comes next: the state is then exited, so it
 /// undoes what it changed, without finishing the step, and the tutorial is dropped unfinished, to be offered again
-/// where its triggers offer it (the main window, or the workbench at its move step).
+/// where its triggers offer it (the main window, the hideout's tiles, or the workbench at its move step).
 /// </summary>
 public sealed class WindowBoundState : TutorialState, IAbandonableTutorialState
 {

@@ -45,14 +45,14 @@ public sealed partial class GameWindow
         SetFireButtonShown(fire);
         Set(_playerBars?.SceneObject, playerBars);
         SetMapWanted(map);
-        Set(_weaponFirst?.SceneObject, weaponFirst);
+        (_isWeaponFirstAllowed, _isWeaponSecondAllowed) = (weaponFirst, weaponSecond);
+        ShowWeaponButtons();
 
         _ = consumableSecond;
         Set(DamageConsumableDropdown?.SceneObject, damageConsumable);
         Set(DopingConsumableDropdown?.SceneObject, dopingConsumable);
         Set(_knifeButton?.SceneObject, knife);
         Set(_crouchButton?.SceneObject, crouch);
-        Set(_weaponSecond?.SceneObject, weaponSecond);
         Set(_rollButton?.SceneObject, roll);
         Set(_battleStat?.SceneObject, timer);
         Set(_inventoryButton?.SceneObject, inventory);

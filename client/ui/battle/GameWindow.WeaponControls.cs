@@ -1,3 +1,4 @@
+using Kestrin.Client.UI.Battle.HUD.Weapons;
 
 namespace Kestrin.Client.UI.Battle;
 
@@ -6,6 +7,10 @@ namespace Kestrin.Client.UI.Battle;
 // objects, the tutorial only fades the fire button, and what the knockout took away stays away until it gives it back.
 public sealed partial class GameWindow
 {
+    private bool _isWeaponFirstAllowed = true;
+    private bool _isWeaponSecondAllowed = true;
+    private bool _isSecondGunInHand;
+
     /// <summary>
     /// The fire button while the character holds any weapon, with the gun's icon or else the melee one; the reload
     /// button while it holds a gun and a gun slot shows.
@@ -33,6 +38,36 @@ public sealed partial class GameWindow
         if (_reloadButton?.SceneObject is { } reload && !_hiddenByKnockout.Contains(reload))
         {
             Set(reload, hasShotWeapon && isGunSlotShown);
+        }
+    }
+
+    /// <summary>
+    /// Tells the gun slot buttons which gun is in hand: where the controls allow one gun slot's button only (the
+    /// tutorial's sets), that button is the one of the gun in hand, so a second gun drawn when the first ran dry shows
+    /// its own rounds instead of the empty first one's.
+    /// </summary>
+    public void FollowGunInHand(bool isSecondGunInHand)
+    {
+        if (_isSecondGunInHand != isSecondGunInHand)
+        {
+            _isSecondGunInHand = isSecondGunInHand;
+            ShowWeaponButtons();
+        }
+    }
+
+    private void ShowWeaponButtons()
+    {
+        var isOneAllowed = _isWeaponFirstAllowed != _isWeaponSecondAllowed;
+        ShowWeaponButton(_weaponFirst, isOneAllowed ? !_isSecondGunInHand : _isWeaponFirstAllowed);
+        ShowWeaponButton(_weaponSecond, isOneAllowed ? _isSecondGunInHand : _isWeaponSecondAllowed);
+    }
+
+    // What the knockout took away it gives back itself.
+    private void ShowWeaponButton(WeaponButton? button, bool isShown)
+    {
+        if (button?.SceneObject is { } obj && !_hiddenByKnockout.Contains(obj))
+        {
+            Set(obj, isShown);
         }
     }
 

@@ -231,6 +231,10 @@ public sealed partial class GameWindow : Window
             ViewParts.Write(_exitLabel, strings.ExitBattle);
             _weaponFirst?.SetEmptyText(strings.Empty);
             _weaponSecond?.SetEmptyText(strings.Empty);
+
+            // A battle wrote the consumables' caption in the language of its day; the control layout shows them too.
+            DamageConsumableDropdown?.SetEmptyText(strings.Empty);
+            DopingConsumableDropdown?.SetEmptyText(strings.Empty);
             ViewParts.Write(_knockoutSliderLabel, strings.Knockout);
         }
     }

@@ -51,7 +51,7 @@ public sealed partial class UIService
         for (var i = openings.Count - 1; i >= 0; i--)
         {
             var (window, scope) = openings[i];
-            if (!scope.IsDestroyed && !window.IsDestroyed && window.SceneObject.ActiveSelf && window.ClosesOnBack)
+            if (!scope.IsDestroyed && !window.IsDestroyed && window.IsSeen && window.ClosesOnBack)
             {
                 return window;
             }

@@ -59,6 +59,12 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
     /// </summary>
     public virtual bool ClosesOnBack => _closeButtons.Count > 0;
 
+    /// <summary>
+    /// Whether the player sees the window now, so the back button reaches it: by default while its scene object is
+    /// active. A window that only lends views to other screens shows through them.
+    /// </summary>
+    public virtual bool IsSeen => SceneObject.ActiveSelf;
+
     /// <summary>Whether quitting the game from under this window asks the player first (the hub); else it quits at once.</summary>
     public virtual bool AsksBeforeQuit => false;
 
@@ -123,8 +129,15 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
         }
     }
 
-    /// <summary>Closes the window as a click on one of its close buttons does (the back button uses it).</summary>
-    public void RequestClose() => OnCloseButtonClick();
+    /// <summary>
+    /// Closes the window as a press of one of its close buttons does (the back button uses it), with the click that
+    /// the pressed button would have made.
+    /// </summary>
+    public void RequestClose()
+    {
+        PlayClickSound();
+        OnCloseButtonClick();
+    }
 
     /// <summary>
     /// Answers the back button when this window is on top and nothing may be closed: true when it did something (the
@@ -132,11 +145,8 @@ public partial class Window : Behaviour, IComponentInjectable, IWindow
     /// </summary>
     public virtual bool AnswerBack() => false;
 
-    private void OnCloseButtonClick()
-    {
-        PlayClickSound();
-        CloseButtonClicked?.Invoke();
-    }
+    // The close button's own click sounds through its click relay.
+    private void OnCloseButtonClick() => CloseButtonClicked?.Invoke();
 
     private T? GetComponentLazy<T>(ref T? cache)
         where T : Component

@@ -34,10 +34,9 @@ public sealed class HangarSceneService : IInitializable, ILateTickable, IDisposa
     /// <summary>The tint of a preview that is not the picked one.</summary>
     public static readonly Vector4 InactiveColor = new(123 / 255f, 139 / 255f, 153 / 255f, 1 / 255f);
 
-    // Under the two cards either side of the screen's middle, a little left of their centres: the light casts the
-    // shadows to the right, and figure and shadow together keep inside the card.
-    private const float MalePreviewShift = -0.95f;
-    private const float FemalePreviewShift = 0.85f;
+    // Along the hangar camera's right vector from the preview root, the male to the left, the female to the right.
+    private const float MalePreviewShift = -0.5f;
+    private const float FemalePreviewShift = 0.8f;
 
     private readonly HangarCharacterHolder _holder;
     private readonly CharacterModelService _characterModelService;

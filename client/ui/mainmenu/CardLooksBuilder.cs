@@ -13,7 +13,10 @@ namespace Kestrin.Client.UI.MainMenu;
 /// <summary>The pieces the main menu's reward cards share: the three claim looks and a small reward view.</summary>
 internal static class CardLooksBuilder
 {
-    /// <summary>The received, get and unavailable looks stacked at <paramref name="anchor"/>, only the get look clickable.</summary>
+    /// <summary>
+    /// The received, get and unavailable looks stacked at <paramref name="anchor"/>, only the get look clickable. Its
+    /// button makes no click of its own: each window clicks when the claim goes ahead.
+    /// </summary>
     public static RewardCardBase.Parts Looks(SceneObject card, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 30)
     {
         (SceneObject Root, TextLabel Label) Look(string name, UiColor color)

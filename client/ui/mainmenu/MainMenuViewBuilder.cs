@@ -84,9 +84,9 @@ public static class MainMenuViewBuilder
     }
 
     /// <summary>A settings button with its caption.</summary>
-    public static SettingsButton BuildSettingsButton(SceneObject parent, string name, Vector2 position, Vector2 size)
+    public static SettingsButton BuildSettingsButton(SceneObject parent, string name, Vector2 position, Vector2 size, bool clicks = true)
     {
-        var common = CommonButton(parent, name, Centre, position, size, ViewPalette.Neutral, string.Empty, 28);
+        var common = CommonButton(parent, name, Centre, position, size, ViewPalette.Neutral, string.Empty, 28, clicks);
         var label = UICommonButton.Parts.Of(common).Label;
         return common.SceneObject.AddComponent<SettingsButton>(b => b.SetParts(new SettingsButton.Parts { UiCommonButton = common, Label = label }));
     }

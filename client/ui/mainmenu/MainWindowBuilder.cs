@@ -40,8 +40,11 @@ public static class MainWindowBuilder
 
         var card = ViewParts.Place(root, "PlayerInfo", new Vector2(0, 1), new Vector2(40, -130), new Vector2(560, 120));
         ViewParts.Panel(card, TileColor);
-        var cardButton = card.AddComponent<Button>();
-        var nick = ViewParts.Label(ViewParts.Place(card, "Nick", new Vector2(0, 1), new Vector2(24, -10), new Vector2(430, 60)), "Label", 44, UiAlignment.Left);
+        var cardButton = ViewParts.ClickingButton(card);
+        var nickObj = ViewParts.Place(card, "Nick", new Vector2(0, 1), new Vector2(24, -10), new Vector2(430, 60));
+        var nickMain = ViewParts.Label(nickObj, "Main", 44, UiAlignment.Left);
+        var nickDynamic = ViewParts.Label(nickObj, "Dynamic", 44, UiAlignment.Left);
+        var nick = nickObj.AddComponent<DynamicRichTextLabel>(l => l.SetParts(new DynamicRichTextLabel.Parts { RichTextLabel = nickMain, DynamicLabel = nickDynamic }));
         var rating = ViewParts.Label(ViewParts.Place(card, "Rating", new Vector2(0, 0), new Vector2(24, 10), new Vector2(430, 44)), "Label", 30, UiAlignment.Left);
 
         // The rank's emblem and stars at the card's right end, half the rank-up popup's size.
@@ -66,7 +69,8 @@ public static class MainWindowBuilder
         var mapName = ViewParts.Label(ViewParts.Place(battleObject, "MapName", new Vector2(0, 1), new Vector2(24, -20), new Vector2(400, 50)), "Label", 34, UiAlignment.Left);
         var nextMap = ViewParts.Label(ViewParts.Place(battleObject, "NextMap", new Vector2(0, 1), new Vector2(24, -70), new Vector2(560, 40)), "Label", 26, UiAlignment.Left);
 
-        var (map, mapLabel) = ViewParts.Button(root, "MapButton", new Vector2(1, 0), new Vector2(-40, 360), new Vector2(240, 80), ViewPalette.Neutral);
+        // The map button makes no click, as the equipment summary does not.
+        var (map, mapLabel) = ViewParts.Button(root, "MapButton", new Vector2(1, 0), new Vector2(-40, 360), new Vector2(240, 80), ViewPalette.Neutral, clicks: false);
         var mapButton = map.SceneObject.AddComponent<MapButton>(b => b.SetParts(new MapButton.Parts { Label = mapLabel, Button = map }));
 
         var badges = ViewParts.Place(root, "Badges", new Vector2(1, 1), new Vector2(-40, -150), new Vector2(170, 500));
@@ -153,7 +157,7 @@ public static class MainWindowBuilder
     {
         var obj = ViewParts.Place(parent, name, anchor ?? Vector2.Zero, position, size);
         var background = ViewParts.Panel(obj, TileColor);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         TextLabel label;
         if (image)
         {

@@ -5,6 +5,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Game;
+using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Hangar;
 using Kestrin.Client.UI.Presentation;
@@ -15,6 +16,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.BattleScheduler;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Data.Shop.Bundles;
+using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.UI.MainMenu;
@@ -40,9 +42,11 @@ public sealed class MainWindowController : WindowController
     private bool _isDailyQuestRefreshRunning;
     private DateTime _nextDailyQuestRefresh = DateTime.MinValue;
     private bool _missingIconLogged;
+    private bool _clockNoticeShown;
 
     private readonly IUIMerchantService _merchant;
     private readonly IGameService _game;
+    private readonly RichTextService _richText;
     private readonly TweenerService _tweener;
     private readonly TrophyRoadMetaService _trophyRoad;
     private readonly TrophyRoadProgressRepository _trophyRoadProgress;
@@ -63,12 +67,15 @@ public sealed class MainWindowController : WindowController
     private readonly UIEquipmentService _uiEquipment;
     private readonly InventoryContainerCalculator _containers;
     private readonly AdsRewardMetaService _adsRewards;
+    private readonly IConfirmationPopupOverlay _overlay;
+    private readonly ScheduleClockNotice _clockNotice;
     private int _activeAdsRewardIndex = -1;
 
     /// <summary>Creates the controller; a window state other than <see cref="MainWindowState"/> is an invalid cast.</summary>
     public MainWindowController(
         IUIMerchantService uiMerchantService,
         IGameService gameService,
+        RichTextService richTextService,
         TweenerService tweenerService,
         TrophyRoadMetaService trophyRoadMetaService,
         TrophyRoadProgressRepository trophyRoadProgressRepository,
@@ -94,13 +101,15 @@ public sealed class MainWindowController : WindowController
         InventoryMetaService inventoryMetaService,
         UIEquipmentService uiEquipmentService,
         InventoryContainerCalculator inventoryContainerCalculator,
-        AdsRewardMetaService adsRewardMetaService)
+        AdsRewardMetaService adsRewardMetaService,
+        IConfirmationPopupOverlay confirmationOverlay)
         : base(windowCloseInfo, window, parentScope)
     {
         _window = window ?? throw new ArgumentNullException(nameof(window));
         _state = (MainWindowState)windowState;
         _merchant = uiMerchantService;
         _game = gameService;
+        _richText = richTextService ?? throw new ArgumentNullException(nameof(richTextService));
         _tweener = tweenerService;
         _trophyRoad = trophyRoadMetaService;
         _trophyRoadProgress = trophyRoadProgressRepository;
@@ -121,6 +130,8 @@ public sealed class MainWindowController : WindowController
         _uiEquipment = uiEquipmentService ?? throw new ArgumentNullException(nameof(uiEquipmentService));
         _containers = inventoryContainerCalculator ?? throw new ArgumentNullException(nameof(inventoryContainerCalculator));
         _adsRewards = adsRewardMetaService ?? throw new ArgumentNullException(nameof(adsRewardMetaService));
+        _overlay = confirmationOverlay ?? throw new ArgumentNullException(nameof(confirmationOverlay));
+        _clockNotice = new ScheduleClockNotice(confirmationOverlay, localizationService);
         _postShowOperations = [.. System.Linq.Enumerable.OrderBy(postShowOperations ?? [], s => s.PostShowOrder)];
         _logger = (loggerFactory ?? throw new ArgumentNullException(nameof(loggerFactory))).CreateLogger<MainWindowController>();
     }
@@ -133,7 +144,7 @@ public sealed class MainWindowController : WindowController
         _hangarSceneService.CreateActiveCharacter();
         if (_window.PlayerInfo?.NicknameLabel is { } nick)
         {
-            nick.Text = _users.User?.Nick ?? string.Empty;
+            _richText.RefreshDynamicLabel(nick, _users.User?.Nick ?? string.Empty);
         }
 
         if (_window.PlayerRating is { } rating)
@@ -333,8 +344,12 @@ public sealed class MainWindowController : WindowController
 
     private void BattleButton_Clicked()
     {
-        _window.PlayClickSound();
         if (_state.ShouldOverrideBattleButton())
+        {
+            return;
+        }
+
+        if (ReadSchedule(pressed: true) is null)
         {
             return;
         }
@@ -364,31 +379,34 @@ public sealed class MainWindowController : WindowController
 
     private void ShopButton_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowShopWindow(BundleType.None);
     }
 
     private void ActivitiesButton_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowActivitiesWindow();
     }
 
     private void BaseButton_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowPlayerBaseWindow();
     }
 
     private void PlayerInfo_Clicked()
     {
-        _window.PlayClickSound();
         _ui.ShowChangeNamePopup();
     }
 
     private void EquipmentInfo_Clicked() => _ui.ShowStashEquipmentWindow();
 
-    private void MapButton_Clicked() => _ui.ShowMapWindow();
+    // The map window shows the scheduled battle's map: none while the clock is before the schedule.
+    private void MapButton_Clicked()
+    {
+        if (ReadSchedule(pressed: true) is not null)
+        {
+            _ui.ShowMapWindow();
+        }
+    }
 
     /// <summary>"used/total" cells of the pockets (their width is their capacity) and of the backpack when one is worn.</summary>
     private string CapacityText(ICharacterEquipmentDto? equipment)
@@ -420,7 +438,20 @@ public sealed class MainWindowController : WindowController
 
     private void UpdateMapData()
     {
-        var item = _schedule.GetActiveItem(BattleScheduleMetaService.ActiveSlotIndex);
+        var item = ReadSchedule(pressed: false);
+        if (item is null)
+        {
+            // No map to show until the clock is right; the tile still opens nothing but the notice.
+            _activeScheduleItem = null;
+            _window.BattleButton?.ClearSprite();
+            if (_window.MapNameLabel is { } blank)
+            {
+                blank.Text = string.Empty;
+            }
+
+            return;
+        }
+
         if (ReferenceEquals(item, _activeScheduleItem))
         {
             return;
@@ -450,13 +481,12 @@ public sealed class MainWindowController : WindowController
     private void TickNextMap()
     {
         UpdateMapData();
-        var item = _activeScheduleItem!;
         if (_window.NextMapTimerLabel is not { } timer)
         {
             return;
         }
 
-        if (item.IsInfinite)
+        if (_activeScheduleItem is not { } item || item.IsInfinite)
         {
             timer.SceneObject.SetActive(false);
             return;
@@ -464,6 +494,29 @@ public sealed class MainWindowController : WindowController
 
         timer.SceneObject.SetActive(true);
         timer.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, _localization.Strings?.NextMapIn ?? "{0}", Countdown.Format(item.EndRemaining));
+    }
+
+    // The item slot 0 runs now, or null while the machine's clock is before the schedule: the player is told so once
+    // while it stays wrong, and again at each press of the battle tile.
+    private ActiveScheduleItem? ReadSchedule(bool pressed)
+    {
+        try
+        {
+            var item = _schedule.GetActiveItem(BattleScheduleMetaService.ActiveSlotIndex);
+            _clockNoticeShown = false;
+            return item;
+        }
+        catch (ScheduleNotStartedException e)
+        {
+            if ((pressed || !_clockNoticeShown) && !_overlay.IsShown)
+            {
+                _clockNoticeShown = true;
+                _logger.LogWarning("The clock is before the battle schedule: " + e.Message);
+                _engine.Tasks.Forget(_clockNotice.ShowAsync(e, nameof(LocalizationStrings.Keys.CommonOk)), "The clock notice");
+            }
+
+            return null;
+        }
     }
 
     private void TickDailyQuests()

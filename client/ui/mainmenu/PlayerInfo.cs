@@ -1,5 +1,6 @@
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
 
@@ -9,13 +10,13 @@ namespace Kestrin.Client.UI.MainMenu;
 public sealed partial class PlayerInfo : UiBehaviour
 {
     [ViewPart] private Button? _button = null;
-    [ViewPart] private TextLabel? _nicknameLabel = null;
+    [ViewPart] private DynamicRichTextLabel? _nicknameLabel = null;
 
     /// <summary>Raised when the card is tapped.</summary>
     public event Action? Clicked;
 
-    /// <summary>The nickname's label (plain text: a name never carries markup).</summary>
-    public TextLabel? NicknameLabel => _nicknameLabel;
+    /// <summary>The nickname's label, which switches fonts for letters the main font lacks (plain text: a name never carries markup).</summary>
+    public DynamicRichTextLabel? NicknameLabel => _nicknameLabel;
 
     /// <summary>The card's button.</summary>
     public Button? Button => _button;

@@ -16,7 +16,7 @@ public static class ScreenButtonBuilder
     {
         var obj = ViewParts.Place(parent, name, Vector2.Zero, position, new Vector2(width, ScreenButton.NormalHeight));
         var background = ViewParts.Panel(obj, ScreenButton.NormalBackground);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var icon = ViewParts.Panel(ViewParts.Place(obj, "Icon", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(56, 56)), ScreenButton.NormalForeground);
         icon.Sprite = PlaceholderSprites.Disc();
         var label = ViewParts.Label(ViewParts.Place(obj, "Label", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(width - 16, 50)), "Label", 30);

@@ -109,20 +109,10 @@ public sealed partial class ChangeNamePopup : PopupWindow
 
     private void OnConfirmButtonClick()
     {
-        PlayClickSound();
         ConfirmClicked?.Invoke();
     }
 
-    // A cancel that is also a close button already clicks through the close handler.
-    private void OnCancelButtonClick()
-    {
-        if (_cancelButton is null || !CloseButtons.Contains(_cancelButton))
-        {
-            PlayClickSound();
-        }
-
-        CancelClicked?.Invoke();
-    }
+    private void OnCancelButtonClick() => CancelClicked?.Invoke();
 
     private void OnInputFieldValueChanged(string text) => InputFieldTextChanged?.Invoke(text);
 }

@@ -30,7 +30,7 @@ public static class CharacterWindowBuilder
         var obj = ViewParts.Place(root, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(CharacterWindow.CardWidth, CharacterWindow.CardHeight));
         obj.GetRectTransform()!.Pivot = new Vector2(0.5f, 0.5f);
         var image = ViewParts.Panel(obj, ViewPalette.Neutral);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var label = ViewParts.Label(ViewParts.Place(obj, "Caption", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(360, 70)), "Label", 40);
         // See-through cards: the hangar's 3D preview of each character stands behind its card.
         return obj.AddComponent<ChooseButton>(c => c.SetParts(new ChooseButton.Parts

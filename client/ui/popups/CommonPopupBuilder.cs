@@ -180,7 +180,7 @@ public static class CommonPopupBuilder
     {
         (obj.GetRectTransform() ?? obj.AddRectTransform()).SizeDelta = new Vector2(600, 90);
         ViewParts.Panel(obj, ViewPalette.Header);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var selected = ViewParts.Place(obj, "Selected", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(12, 90));
         ViewParts.Panel(selected, UiColor.FromBytes(250, 210, 60)).RaycastTarget = false;
         var label = ViewParts.Label(obj, "Label", 34);

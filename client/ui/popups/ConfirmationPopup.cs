@@ -15,7 +15,11 @@ public partial class ConfirmationPopup : PopupWindow
     [ViewPart] private Button? _noButton = null;
     [ViewPart] private TextLabel? _noButtonLabel = null;
 
+    /// <summary>The smallest size a long message is set in to stay inside its box.</summary>
+    public const float MinMessageFontSize = 18;
+
     private float? _yesPairedX;
+    private float? _messageFontSize;
 
     /// <summary>Raised when the yes button is clicked.</summary>
     public event Action? YesClicked;
@@ -28,6 +32,7 @@ public partial class ConfirmationPopup : PopupWindow
     {
         SetText(_titleLabel, titleLabel);
         SetText(_messageLabel, message);
+        FitMessage();
         SetText(_yesButtonLabel, yesText);
         var hasNo = !string.IsNullOrEmpty(noText);
         _noButton?.SceneObject.SetActive(hasNo);
@@ -37,6 +42,24 @@ public partial class ConfirmationPopup : PopupWindow
         }
 
         PlaceYesButton(hasNo);
+    }
+
+    // A message too long for its box (a sentence that names a deep folder) is set smaller rather than running over the
+    // title and the buttons; every other one keeps the builder's size.
+    private void FitMessage()
+    {
+        if (_messageLabel is not { } label)
+        {
+            return;
+        }
+
+        _messageFontSize ??= label.FontSize;
+        label.FontSize = _messageFontSize.Value;
+        var room = label.RectTransform.Rect.Height;
+        while (label.PreferredHeight > room && label.FontSize > MinMessageFontSize)
+        {
+            label.FontSize = Math.Max(MinMessageFontSize, label.FontSize - 2);
+        }
     }
 
     // A yes button left alone stands in the middle rather than at its side of the missing no button.
@@ -65,13 +88,11 @@ public partial class ConfirmationPopup : PopupWindow
 
     private void OnYesButtonClick()
     {
-        PlayClickSound();
         YesClicked?.Invoke();
     }
 
     private void OnNoButtonClick()
     {
-        PlayClickSound();
         NoClicked?.Invoke();
     }
 }

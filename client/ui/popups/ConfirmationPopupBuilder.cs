@@ -50,7 +50,9 @@ public static class ConfirmationPopupBuilder
                 ResourceViewBuilder.Build(row);
             }
 
-            return v => v.SetParts(new ResourcesConfirmationPopup.Parts { ResourceViewRoot = row.GetRectTransform(), ResourceViewPrefab = prefab });
+            // The alert starts this far below the panel and rises 50 units as it plays: it never reaches the panel.
+            var alert = ViewParts.Place(root, "AlertPoint", Centre, new Vector2(0, -(PanelSize.Y / 2) - 110), Vector2.Zero);
+            return v => v.SetParts(new ResourcesConfirmationPopup.Parts { ResourceViewRoot = row.GetRectTransform(), ResourceViewPrefab = prefab, AlertPoint = alert.GetRectTransform() });
         });
 
     /// <summary>A confirmation with a bottom price line and a cost on the yes button.</summary>

@@ -53,6 +53,7 @@ public sealed partial class ConversationPopup : PopupWindow
     [ViewPart] private TextLabel? _closeButtonLabel = null;
     [ViewPart] private Button? _clickableArea = null;
     [ViewPart] private RectTransform? _root = null;
+    [ViewPart(Optional = true)] private TextLabel? _pauseLabel = null;
     private Routine? _fillTextCoroutine;
     private bool _isSpeedingUpText;
 
@@ -67,6 +68,15 @@ public sealed partial class ConversationPopup : PopupWindow
 
     /// <summary>The layout the slides use.</summary>
     public ConversationPopupLayoutType LayoutType { get; set; } = ConversationPopupLayoutType.Top;
+
+    /// <summary>
+    /// Whether the battle stands still while the popup is open; each page then says so and how to go on, since the
+    /// frozen view and the free cursor alone do not tell a player.
+    /// </summary>
+    public bool IsPausing { get; set; }
+
+    /// <summary>The pause caption shown with the page, or null when there is none.</summary>
+    public string? PauseHint => _pauseLabel is { SceneObject.ActiveSelf: true } label ? label.Text : null;
 
     /// <summary>Shows one page and starts typing it.</summary>
     public void RefreshVisuals(IConversationPopupContent content, bool isLast, bool canCloseByClick, ConversationPopupLayoutType layoutType)
@@ -107,7 +117,23 @@ public sealed partial class ConversationPopup : PopupWindow
             _closeButtonBackground.Color = isLast ? CloseColor : ContinueColor;
         }
 
+        ShowPauseHint(isLast, canCloseByClick);
         Anchor(layoutType);
+    }
+
+    // A page with a button names it; a last page that stays until the step is done (the map to open, the spot to
+    // tap) points at the step's hand instead.
+    private void ShowPauseHint(bool isLast, bool canCloseByClick)
+    {
+        if (_pauseLabel is null)
+        {
+            return;
+        }
+
+        var strings = LocalizationService?.Strings;
+        var text = !IsPausing || strings is null ? null : !isLast ? strings.ConversationPausedNextPage : canCloseByClick ? strings.ConversationPausedClose : strings.ConversationPausedFollowHand;
+        _pauseLabel.SceneObject.SetActive(text is not null);
+        ViewParts.Write(_pauseLabel, text);
     }
 
     /// <summary>Types the rest of the text fast.</summary>
@@ -202,7 +228,8 @@ public sealed partial class ConversationPopup : PopupWindow
         }
 
         var size = _iconRoot.SizeDelta;
-        if (layoutType != ConversationPopupLayoutType.Top)
+        var isTop = layoutType == ConversationPopupLayoutType.Top;
+        if (!isTop)
         {
             (_root.AnchorMin, _root.AnchorMax) = (new Vector2(0.05f, 0.15f), new Vector2(0.3f, 0.7f));
             _iconRoot.SetAnchor(AnchorPresets.TopCenter);
@@ -216,6 +243,27 @@ public sealed partial class ConversationPopup : PopupWindow
         }
 
         _iconRoot.SizeDelta = size;
+        AnchorPauseHint(isTop);
+    }
+
+    // The wide top panel has room for the caption beside the button; the narrow side panel puts it on a row of its
+    // own above the button, and its text ends above that row.
+    private void AnchorPauseHint(bool isTop)
+    {
+        if (_pauseLabel?.RectTransform is not { } hint)
+        {
+            return;
+        }
+
+        (hint.AnchorMin, hint.AnchorMax) = (Vector2.Zero, new Vector2(1, 0));
+        (hint.OffsetMin, hint.OffsetMax) = isTop
+            ? (new Vector2(ConversationPopupBuilder.TextInset, ConversationPopupBuilder.ButtonBottom), new Vector2(-ConversationPopupBuilder.BesideButton, ConversationPopupBuilder.ButtonBottom + ConversationPopupBuilder.ButtonSize.Y))
+            : (new Vector2(ConversationPopupBuilder.TextInset, ConversationPopupBuilder.TextBottom), new Vector2(-ConversationPopupBuilder.TextInset, ConversationPopupBuilder.TextBottom + ConversationPopupBuilder.PauseRowHeight));
+        if (_contentLabel?.RectTransform is { } content)
+        {
+            var isHintRow = !isTop && _pauseLabel.SceneObject.ActiveSelf;
+            content.OffsetMin = new Vector2(ConversationPopupBuilder.TextInset, ConversationPopupBuilder.TextBottom + (isHintRow ? ConversationPopupBuilder.PauseRowHeight : 0));
+        }
     }
 
     private IEnumerator FillTextRoutine(string text, bool showButton)

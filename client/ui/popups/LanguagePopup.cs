@@ -53,7 +53,6 @@ public sealed partial class LanguagePopup : PopupWindow
 
     private void LanguageItem_Clicked(LanguageItem languageItem)
     {
-        PlayClickSound();
         LanguageItemClicked?.Invoke(languageItem);
     }
 }

@@ -49,7 +49,6 @@ public sealed partial class PurchaseConfirmationPopup : Window
 
     private void OnYesButtonClick()
     {
-        PlayClickSound();
         YesClicked?.Invoke();
     }
 }

@@ -13,8 +13,12 @@ public partial class ResourcesConfirmationPopup : ConfirmationPopup
 
     [ViewPart] private RectTransform? _resourceViewRoot = null;
     [ViewPart] private ResourceView? _resourceViewPrefab = null;
+    [ViewPart(Optional = true)] private RectTransform? _alertPoint = null;
     private readonly List<ResourceView> _resourceViews = [];
     private bool _sceneViewsAdopted;
+
+    /// <summary>Where an alert about the popup's question stands: under the panel, clear of the message and the cost.</summary>
+    public RectTransform? AlertPoint => _alertPoint;
 
     /// <summary>The pooled resource views, in cost order.</summary>
     public IReadOnlyList<ResourceView> ResourceViews

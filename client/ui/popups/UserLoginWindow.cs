@@ -100,10 +100,5 @@ public sealed partial class UserLoginWindow : Window
         Listen(_cancelLoginButton, () => CancelClicked);
     }
 
-    private void Listen(Button? button, Func<Action?> handlers) =>
-        button?.OnClick.AddListener(() =>
-        {
-            PlayClickSound();
-            handlers()?.Invoke();
-        });
+    private void Listen(Button? button, Func<Action?> handlers) => button?.OnClick.AddListener(() => handlers()?.Invoke());
 }

@@ -43,6 +43,9 @@ public sealed partial class DynamicRichTextLabel : UiBehaviour, IDynamicLabel
         }
     }
 
+    /// <summary>The shown label's text; empty when neither shows.</summary>
+    public string Text => Shown()?.Text ?? string.Empty;
+
     /// <summary>The shown label's size; zero when neither shows.</summary>
     public Vector2 GetLabelSize() => Shown()?.RectTransform.SizeDelta ?? Vector2.Zero;
 

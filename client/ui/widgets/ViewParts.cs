@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.UI.Widgets.Buttons;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Engine.UI;
 using Kestrin.Engine.UI.Text;
@@ -44,18 +45,34 @@ public static class ViewParts
         Stretch(parent, name).AddComponent<TextLabel>(l =>
             (l.FontSize, l.Alignment, l.Color, l.RaycastTarget, l.RichText, l.WordWrap) = (fontSize, alignment, ViewPalette.Text, false, false, true));
 
-    /// <summary>A flat button with a caption label.</summary>
-    public static (Button Button, TextLabel Label) Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color) =>
-        Button<Button>(parent, name, anchor, position, size, color);
+    /// <summary>A flat button with a caption label; it clicks audibly unless <paramref name="clicks"/> is false.</summary>
+    public static (Button Button, TextLabel Label) Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color, bool clicks = true) =>
+        Button<Button>(parent, name, anchor, position, size, color, clicks);
 
-    /// <summary>A flat button of kind <typeparamref name="T"/> with a caption label.</summary>
-    public static (T Button, TextLabel Label) Button<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color)
+    /// <summary>A flat button of kind <typeparamref name="T"/> with a caption label; it clicks audibly unless <paramref name="clicks"/> is false.</summary>
+    public static (T Button, TextLabel Label) Button<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color, bool clicks = true)
         where T : Button, new()
     {
         var obj = Place(parent, name, anchor, position, size);
         Panel(obj, color);
-        var button = obj.AddComponent<T>();
+        var button = clicks ? ClickingButton<T>(obj) : obj.AddComponent<T>();
         return (button, Label(obj, "Label", 36));
+    }
+
+    /// <summary>
+    /// A button on <paramref name="obj"/> that clicks audibly: it carries a <see cref="ClickButton"/>, whose click the
+    /// common audio controller plays. A button whose window plays its own sound, or none, is made without one.
+    /// </summary>
+    public static Button ClickingButton(SceneObject obj) => ClickingButton<Button>(obj);
+
+    /// <summary>As <see cref="ClickingButton(SceneObject)"/>, a button of kind <typeparamref name="T"/> set up by <paramref name="configure"/>.</summary>
+    public static T ClickingButton<T>(SceneObject obj, Action<T>? configure = null)
+        where T : Button, new()
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var button = configure is null ? obj.AddComponent<T>() : obj.AddComponent(configure);
+        obj.AddComponent<ClickButton>();
+        return button;
     }
 
     /// <summary>

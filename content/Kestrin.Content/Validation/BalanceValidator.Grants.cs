@@ -4,6 +4,7 @@ using System.Reflection;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 
 namespace Kestrin.Content.Validation;
 
@@ -24,6 +25,23 @@ public sealed partial class BalanceValidator
         foreach (var item in MetaItems)
         {
             Walk(item, _balance.GetType().GetProperty(item)!.GetValue(_balance), string.Empty, 0);
+        }
+    }
+
+    // A gun handed out loaded holds no more than its magazine: the battle's magazine takes only that many, and the
+    // rest would show in the bag and on the hub as rounds the gun never fires.
+    private void CheckLoadedRounds(string item, string path, IRewardItem reward)
+    {
+        if (reward is not ShotWeaponRewardItem { Attachments: null or { Count: 0 } } gun
+            || !Catalogue.TryGetValue(gun.Id, out var record) || record is not InventoryShotWeapon { Name: var name })
+        {
+            return;
+        }
+
+        var capacity = Guns.FirstOrDefault(g => g.Name == name)?.BaseConfig?.MagazineCapacity ?? 0;
+        if (gun.AmmoCount > capacity)
+        {
+            Problem(item, path + ".AmmoCount", gun.Id + ": " + gun.AmmoCount + " rounds loaded in a magazine of " + capacity);
         }
     }
 
@@ -54,6 +72,7 @@ public sealed partial class BalanceValidator
                     Problem(item, path + ".Id", inventory.Id + " is no catalogue item");
                 }
 
+                CheckLoadedRounds(item, path, reward);
                 return;
             case string:
                 return;

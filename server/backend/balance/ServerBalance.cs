@@ -41,14 +41,19 @@ public sealed class ServerBalance
         try
         {
             var data = File.ReadAllBytes(path);
-            var raw = BalanceSerializer.Create().Deserialize<ClientBalanceRaw>(data, CancellationToken.None);
-            var root = new SharedBalanceRepository(loggerFactory);
-            root.SetData(raw);
-            return new ServerBalance(data, root);
+            return FromRaw(data, BalanceSerializer.Create().Deserialize<ClientBalanceRaw>(data, CancellationToken.None), loggerFactory);
         }
         catch (Exception e) when (e is not InvalidOperationException)
         {
             throw new InvalidOperationException($"The balance file {path} could not be loaded: {e.Message}", e);
         }
+    }
+
+    /// <summary>The balance of the decoded <paramref name="raw"/> items, <paramref name="data"/> being their bytes.</summary>
+    internal static ServerBalance FromRaw(byte[] data, ClientBalanceRaw raw, IBalanceLoggerFactory loggerFactory)
+    {
+        var root = new SharedBalanceRepository(loggerFactory);
+        root.SetData(raw);
+        return new ServerBalance(data, root);
     }
 }

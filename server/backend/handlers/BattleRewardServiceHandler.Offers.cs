@@ -12,7 +12,8 @@ public sealed partial class BattleRewardServiceHandler
     // After the first battles, a trigger offer whose condition the player now meets starts for its active time,
     // while fewer than the most allowed run at once, and again only once its repeat delay after the last run has
     // passed. Conditions that need a history the server does not keep
-    // (streaks, install days, first items, trophy steps) never start an offer.
+    // (streaks, install days, first items, trophy steps) never start an offer, and neither does an offer priced in
+    // what this server never takes (real money): it could not be bought.
     private static void OfferTriggerBundles(ServerRules rules, BattleResultDto result)
     {
         var settings = rules.Balance.ShopSettings.Data;
@@ -36,7 +37,7 @@ public sealed partial class BattleRewardServiceHandler
             }
 
             if (bundle?.Id is not { } id || Terms(bundle) is not { ActiveTime: var activeTime, RepeatDelay: var repeatDelay, Condition: var condition }
-                || activeTime <= TimeSpan.Zero || !bundle.IsEnabled || active.Exists(b => b.Id == id)
+                || activeTime <= TimeSpan.Zero || !bundle.IsEnabled || !CostPayment.IsTakenHere(bundle.Cost) || active.Exists(b => b.Id == id)
                 || (history.TryGetValue(id, out var last) && now < last + activeTime + repeatDelay)
                 || !IsMet(bundle.Trigger, condition, rules, result))
             {

@@ -7,6 +7,7 @@ using Kestrin.GameBalance.Data.Shop;
 using Kestrin.GameBalance.Data.Shop.Bundles;
 using Kestrin.Server.Backend.Rewards;
 using Kestrin.GameBalance.Logging;
+using Kestrin.Server.Backend.Rules;
 using Kestrin.Server.Backend.Session;
 
 namespace Kestrin.Server.Backend.Handlers;
@@ -24,7 +25,8 @@ public sealed class ShopServiceHandler(PlayerSession session, IBalanceLoggerFact
         var daily = shop.Daily is { } current && now < current.NextResetTime
             ? current
             : new DailyShopStateDto(DailyQuestServiceHandler.NextReset(now, Settings.DailyBundleResetTime), NewDailyBundles(), 0);
-        var triggers = (shop.Trigger?.Bundles ?? []).Where(t => t.EndTime > now).ToList();
+        // An offer started before this server refused what it cannot sell goes as an ended one does.
+        var triggers = (shop.Trigger?.Bundles ?? []).Where(t => t.EndTime > now && IsSellable(t.Id)).ToList();
         State.Shop = new ShopStateDto(daily, new TriggerShopStateDto(triggers));
         return Task.FromResult(Answer(NewResponse()));
     }
@@ -81,6 +83,9 @@ public sealed class ShopServiceHandler(PlayerSession session, IBalanceLoggerFact
         State.Shop = new ShopStateDto(new DailyShopStateDto(daily.NextResetTime, NewDailyBundles(), daily.Rerolls + 1), State.Shop!.Trigger);
         return Task.FromResult(Answer(response));
     }
+
+    private bool IsSellable(string? bundleId) =>
+        bundleId is null || Session.Balance.Root.ShopSettings.GetBundle(bundleId, false) is not { } bundle || CostPayment.IsTakenHere(bundle.Cost);
 
     private bool IsOnOffer(IBundle bundle)
     {

@@ -27,7 +27,7 @@ public sealed partial class BackendHost
         });
         services.AddSingleton(options);
         services.AddSingleton<IBalanceLoggerFactory>(sp => new BalanceLoggerFactory(sp.GetRequiredService<ILoggerFactory>()));
-        services.AddSingleton<IPlayerStore>(_ => SqlitePlayerStore.Open(options.DataFolder, maxConnections: options.MaxStoreConnections));
+        services.AddSingleton<IPlayerStore>(_ => SqlitePlayerStore.Open(options.DataFolder, null, options.MaxStoreConnections, options.StorePageLimit));
         services.AddSingleton(sp => ServerBalance.Load(options.BalancePath, sp.GetRequiredService<IBalanceLoggerFactory>()));
         services.AddSingleton(new TokenIssuer(options.TokenSecret));
         services.AddSingleton(sp => new BackendHandlers(sp.GetRequiredService<TokenIssuer>(), options.TokenLifetime, options.NetworkVersion, sp.GetRequiredService<IBalanceLoggerFactory>()));

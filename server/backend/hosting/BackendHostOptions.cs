@@ -30,6 +30,9 @@ public sealed class BackendHostOptions
     /// <summary>The key every analytics client sends ("Analytics:ApiKey"); empty refuses every batch. Never logged.</summary>
     public string AnalyticsApiKey { get; set; } = string.Empty;
 
+    /// <summary>The most pages the store's file may grow to, as a disk that fills up holds it; null: no limit of the host's own. For tests of a full disk.</summary>
+    internal long? StorePageLimit { get; set; }
+
     /// <summary>A PFX certificate file: when set, the host speaks TLS.</summary>
     public string? CertificatePath { get; set; }
 

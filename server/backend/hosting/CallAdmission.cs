@@ -53,32 +53,18 @@ public sealed class CallAdmission(RequestDelegate next, CallsInFlight calls, Cal
         using var wait = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, timeout.Token, waits.Stopping, lifetime.ApplicationStopping);
 
         // Counted until it has a place, or until its refusal went out.
-        var left = 0;
-        void LeaveOnce()
-        {
-            if (Interlocked.Exchange(ref left, 1) == 0)
-            {
-                waits.Leave();
-            }
-        }
-
-        waits.Enter();
-        context.Response.OnCompleted(() =>
-        {
-            LeaveOnce();
-            return Task.CompletedTask;
-        });
+        var leaveOnce = waits.EnterUntilAnswered(context);
         try
         {
             await calls.EnterAsync(wait.Token);
-            LeaveOnce();
+            leaveOnce();
             return true;
         }
         catch (OperationCanceledException) when (wait.IsCancellationRequested)
         {
             if (context.RequestAborted.IsCancellationRequested)
             {
-                LeaveOnce();
+                leaveOnce();
                 return false;
             }
 

@@ -39,21 +39,7 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, BackendHostOp
         using var wait = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, timeout.Token, waits.Stopping, lifetime.ApplicationStopping);
 
         // Counted until the message is in, or until the answer to a refused one went out.
-        var left = 0;
-        void LeaveOnce()
-        {
-            if (Interlocked.Exchange(ref left, 1) == 0)
-            {
-                waits.Leave();
-            }
-        }
-
-        waits.Enter();
-        context.Response.OnCompleted(() =>
-        {
-            LeaveOnce();
-            return Task.CompletedTask;
-        });
+        var leaveOnce = waits.EnterUntilAnswered(context);
         byte[]? frame;
         try
         {
@@ -68,7 +54,7 @@ public sealed partial class GrpcFramingCheck(RequestDelegate next, BackendHostOp
 
         if (frame is not null)
         {
-            LeaveOnce();
+            leaveOnce();
             context.Request.Body = new MemoryStream(frame, writable: false);
             await next(context);
         }

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Http;
+
 namespace Kestrin.Server.Backend.Hosting;
 
 /// <summary>
@@ -19,6 +21,31 @@ public sealed class MessageWaits : IDisposable
 
     /// <summary>Counts one more waiting call; each goes with one <see cref="Leave"/>.</summary>
     public void Enter() => Interlocked.Increment(ref _count);
+
+    /// <summary>
+    /// Counts <paramref name="context"/>'s call until the returned action runs or its answer went out, whichever
+    /// comes first; either may come any number of times, the call leaves once.
+    /// </summary>
+    public Action EnterUntilAnswered(HttpContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var left = 0;
+        void LeaveOnce()
+        {
+            if (Interlocked.Exchange(ref left, 1) == 0)
+            {
+                Leave();
+            }
+        }
+
+        Enter();
+        context.Response.OnCompleted(() =>
+        {
+            LeaveOnce();
+            return Task.CompletedTask;
+        });
+        return LeaveOnce;
+    }
 
     /// <summary>A call's message arrived, or its answer went out.</summary>
     public void Leave()

@@ -112,6 +112,18 @@ public sealed partial class BackendCallPipeline
 
     private async Task<CallOutcome> HandleAsync(BackendMethod method, byte[] body, byte[] message, string requestId, IPlayerStoreTransaction unit, UserRecord? user, CancellationToken deadline, bool firstUseOfToken = false)
     {
+        try
+        {
+            return await HandleStateAsync(method, body, message, requestId, unit, user, deadline, firstUseOfToken);
+        }
+        catch (DamagedStateException e) when (e.UserId is null && user is not null)
+        {
+            throw e.Of(user.Id);
+        }
+    }
+
+    private async Task<CallOutcome> HandleStateAsync(BackendMethod method, byte[] body, byte[] message, string requestId, IPlayerStoreTransaction unit, UserRecord? user, CancellationToken deadline, bool firstUseOfToken)
+    {
         var now = _options.Clock.GetUtcNow();
         var session = new PlayerSession(method, unit, _balance, new CallClock(now.UtcDateTime), _options.Random);
         if (user is not null)

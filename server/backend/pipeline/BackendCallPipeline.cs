@@ -6,6 +6,7 @@ using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Server.Backend.Balance;
 using Kestrin.Server.Backend.Handlers;
 using Kestrin.Server.Backend.Hosting;
+using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Store;
 using Kestrin.Server.Backend.Tokens;
 using Microsoft.Extensions.Hosting;
@@ -81,6 +82,8 @@ public sealed partial class BackendCallPipeline
             {
                 BackendCallException call => (call.Status, call.Message, call.TrailerName),
                 StoreBusyException or CallQueueFullException => (StatusCode.Unavailable, e.Message, null),
+                DamagedStateException => (StatusCode.DataLoss, "The account's stored state is damaged.", null),
+                StoreFullException => (StatusCode.ResourceExhausted, "The server's disk is full; nothing was stored.", HeaderName.DiskFull),
                 OperationCanceledException when context.CancellationToken.IsCancellationRequested => (StatusCode.Cancelled, "Cancelled.", null),
                 _ => (StatusCode.Internal, "Unexpected server fault.", (string?)null),
             };
@@ -88,6 +91,16 @@ public sealed partial class BackendCallPipeline
             {
                 // The exception, never the body or the caller's headers.
                 _logger.LogError(e, "{Path} failed unexpectedly", method.Path);
+            }
+            else if (e is StoreFullException)
+            {
+                // One line a call, no stack: the cause is the disk, and every call says so until there is room.
+                _logger.LogError("{Path}: the disk that holds the store is full; the call changed nothing", method.Path);
+            }
+            else if (e is DamagedStateException damaged)
+            {
+                // The store's own fault, not the call's: which account and row, for whoever restores the store.
+                _logger.LogError("{Path}: the stored state of user {User} is damaged: {Problem}; the store is left as it is", method.Path, damaged.UserId?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-", damaged.Message);
             }
 
             Log(method, userId, status, started);

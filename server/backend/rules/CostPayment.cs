@@ -16,6 +16,26 @@ namespace Kestrin.Server.Backend.Rules;
 /// <param name="rules">The rules over the working copy.</param>
 public sealed class CostPayment(ServerRules rules)
 {
+    /// <summary>
+    /// Whether this server takes <paramref name="cost"/> at all, whoever pays: every item is gold, gems, an advert, free
+    /// or a kind of scrap, never real money; null costs nothing.
+    /// </summary>
+    public static bool IsTakenHere(Cost? cost)
+    {
+        foreach (var item in cost?.Items ?? [])
+        {
+            if (item.Count < 0 || !IsTakenKind(item.Type))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsTakenKind(ItemType type) =>
+        type is ItemType.Gold or ItemType.Gem or ItemType.Free or ItemType.Ads || InventoryCostService.IsInventoryCost(type, out _);
+
     /// <summary>Whether the working copy can pay <paramref name="cost"/>; null costs nothing.</summary>
     public bool CanPay(Cost? cost, bool isAdWatched = false) => Check(cost, isAdWatched) == ResponseError.None;
 

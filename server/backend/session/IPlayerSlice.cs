@@ -14,6 +14,10 @@ public interface IPlayerSlice
     /// <summary>Sets the slice from its stored bytes (decoded when first asked for).</summary>
     void Read(PlayerState state, byte[] bytes);
 
+    /// <summary>The data object of stored bytes, null for a stored nil.</summary>
+    /// <exception cref="MessagePack.MessagePackSerializationException">The bytes do not hold the slice's data object.</exception>
+    object? Decode(byte[] bytes);
+
     /// <summary>Removes the slice from the state.</summary>
     void Clear(PlayerState state);
 

@@ -142,6 +142,12 @@ public sealed class PlayerSession
             _loaded[name] = bytes;
         }
 
+        // A call on an account that lost a row would answer as if the player never had what it held.
+        if (StoredStateCheck.FindMissing(_loaded) is { } missing)
+        {
+            throw new DamagedStateException(missing);
+        }
+
         State = PlayerSlices.Read(_loaded);
     }
 }

@@ -39,6 +39,18 @@ public static class PlayerSlices
         Slice<string[]>(SliceNames.UsedOnceGrants, s => s.UsedOnceGrants, (s, v) => s.UsedOnceGrants = v, (_, _) => { }),
     ];
 
+    /// <summary>
+    /// The slices every account holds from its first start on (the new account's seed): one missing means the store
+    /// lost a row, never that the player has no such state yet.
+    /// </summary>
+    public static IReadOnlyList<string> FromFirstStart { get; } =
+    [
+        SliceNames.User, SliceNames.CharacterContainer, SliceNames.Inventory, SliceNames.LoginData, SliceNames.PreviewMailboxItems,
+        SliceNames.BattleState, SliceNames.TrophyRoadProgress, SliceNames.AdsReward, SliceNames.Tutorial, SliceNames.TimeCapsule,
+        SliceNames.MerchantContainer, SliceNames.DailyQuest, SliceNames.Armory, SliceNames.Shop, SliceNames.CharacterSkillTree,
+        SliceNames.WeaponMastery, SliceNames.Subscription,
+    ];
+
     /// <summary>A state read from stored slices; a slice that is not stored stays absent.</summary>
     public static PlayerState Read(IReadOnlyDictionary<string, byte[]> stored) => new(stored);
 
@@ -70,6 +82,8 @@ public static class PlayerSlices
         public byte[]? Write(PlayerState state) => get(state) is { } value ? MessagePackSerializer.Serialize(value, BackendCodec.Stored) : null;
 
         public void Read(PlayerState state, byte[] bytes) => state.SetUnread(name, bytes);
+
+        public object? Decode(byte[] bytes) => MessagePackSerializer.Deserialize<T>(bytes, BackendCodec.Stored);
 
         public void Clear(PlayerState state) => set(state, null);
 

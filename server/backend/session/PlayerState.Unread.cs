@@ -36,9 +36,19 @@ public sealed partial class PlayerState
     private T? Read<T>(ref T? field, string slice)
         where T : class
     {
-        if (_unread.Remove(slice, out var bytes))
+        if (_unread.TryGetValue(slice, out var bytes))
         {
-            field = MessagePackSerializer.Deserialize<T>(bytes, BackendCodec.Stored);
+            try
+            {
+                field = MessagePackSerializer.Deserialize<T>(bytes, BackendCodec.Stored);
+            }
+            catch (MessagePackSerializationException e)
+            {
+                // Left unread: the call fails, and nothing it kept would be written over the stored bytes.
+                throw new DamagedStateException($"its \"{slice}\" row does not decode", e);
+            }
+
+            _unread.Remove(slice);
         }
 
         return field;

@@ -125,9 +125,13 @@ public sealed partial class SqlitePlayerStore
                     // Failed statements may have ended the transaction already.
                 }
 
-                _done.TrySetException(e is SqliteException { SqliteErrorCode: 19 } conflict
-                    ? new StoreBusyException("Another process stored the same ids first.", conflict)
-                    : e is SqliteException busy && IsBusy(busy) ? new StoreBusyException("The player store is locked by another process.", busy) : e);
+                _done.TrySetException(e switch
+                {
+                    SqliteException { SqliteErrorCode: 19 } conflict => new StoreBusyException("Another process stored the same ids first.", conflict),
+                    SqliteException busy when IsBusy(busy) => new StoreBusyException("The player store is locked by another process.", busy),
+                    SqliteException full when IsFull(full) => new StoreFullException("The disk that holds the player store is full; nothing was written.", full),
+                    _ => e,
+                });
             }
         }
     }

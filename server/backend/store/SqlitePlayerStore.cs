@@ -19,15 +19,17 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
 
     private readonly string _connectionString;
     private readonly TimeSpan _busyTimeout;
+    private readonly long? _maxPageCount;
     private readonly StateCache _states = new();
     private readonly Writer _writer;
     private long _lastUserId;
     private volatile bool _disposed;
 
-    private SqlitePlayerStore(string connectionString, TimeSpan busyTimeout, int maxConnections)
+    private SqlitePlayerStore(string connectionString, TimeSpan busyTimeout, int maxConnections, long? maxPageCount)
     {
         _connectionString = connectionString;
         _busyTimeout = busyTimeout;
+        _maxPageCount = maxPageCount;
         _maxConnections = maxConnections;
         _slots = new SemaphoreSlim(maxConnections, maxConnections);
         _writer = new Writer();
@@ -38,7 +40,11 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
     /// <param name="busyTimeout">How long a write waits for another process's lock (5 s when not given).</param>
     /// <param name="maxConnections">How many SQLite connections the store opens at most.</param>
     /// <exception cref="InvalidOperationException">The file has a newer schema than this code knows.</exception>
-    public static SqlitePlayerStore Open(string folder, TimeSpan? busyTimeout = null, int maxConnections = DefaultMaxConnections)
+    public static SqlitePlayerStore Open(string folder, TimeSpan? busyTimeout = null, int maxConnections = DefaultMaxConnections) =>
+        Open(folder, busyTimeout, maxConnections, maxPageCount: null);
+
+    /// <summary>Opens the store as <see cref="Open(string, TimeSpan?, int)"/> does, its file held to at most <paramref name="maxPageCount"/> pages, as a full disk would hold it.</summary>
+    internal static SqlitePlayerStore Open(string folder, TimeSpan? busyTimeout, int maxConnections, long? maxPageCount)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxConnections, 1);
@@ -55,7 +61,7 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
             // Whole seconds, and 0 would mean waiting for ever on a lock another process holds.
             DefaultTimeout = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
         };
-        var store = new SqlitePlayerStore(builder.ToString(), wait, maxConnections);
+        var store = new SqlitePlayerStore(builder.ToString(), wait, maxConnections, maxPageCount);
         try
         {
             var first = store.OpenConnection();
@@ -99,6 +105,9 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
 
     internal static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
 
+    // SQLITE_FULL: the disk (or the file's largest size) has no room for the pages.
+    internal static bool IsFull(SqliteException e) => e.SqliteErrorCode is 13;
+
     private async Task<int> WriteOnItsOwnAsync(Func<PooledConnection, int> work, CancellationToken cancellationToken)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -137,6 +146,11 @@ public sealed partial class SqlitePlayerStore : IPlayerStore
             var pooled = new PooledConnection(connection);
             pooled.Run("PRAGMA synchronous=NORMAL;");
             pooled.Run($"PRAGMA busy_timeout={(int)_busyTimeout.TotalMilliseconds};");
+            if (_maxPageCount is { } pages)
+            {
+                pooled.Run($"PRAGMA max_page_count={pages};");
+            }
+
             return pooled;
         }
         catch

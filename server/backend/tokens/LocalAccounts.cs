@@ -1,5 +1,6 @@
 using Kestrin.Server.Backend.Hosting;
 using Kestrin.Server.Backend.Pipeline;
+using Kestrin.Server.Backend.Session;
 using Kestrin.Server.Backend.Store;
 
 namespace Kestrin.Server.Backend.Tokens;
@@ -21,29 +22,39 @@ public sealed class LocalAccounts(IPlayerStore store, TokenIssuer tokens, CallQu
         var accounts = unit.FindUserIds(ListedAccounts);
         if (string.IsNullOrEmpty(token))
         {
-            return new TokenCheck(false, null, "there is no stored login", accounts);
+            return new TokenCheck(false, null, "there is no stored login", accounts, TokenProblem.NoLogin);
         }
 
         if (!tokens.TryRead(token, out var read))
         {
-            return new TokenCheck(false, null, "the stored login was not made with this folder's token secret", accounts);
+            return new TokenCheck(false, null, "the stored login was not made with this folder's token secret", accounts, TokenProblem.OtherSecret);
         }
 
         if (unit.FindUser(read.UserId) is not { } user)
         {
-            return new TokenCheck(false, null, $"the stored login names account {read.UserId}, which the store does not hold", accounts);
+            return new TokenCheck(false, null, $"the stored login names account {read.UserId}, which the store does not hold", accounts, TokenProblem.UnknownAccount);
         }
 
         if (read.Expires <= options.Clock.GetUtcNow())
         {
-            return new TokenCheck(false, user.Id, "the stored login has expired", accounts);
+            return new TokenCheck(false, user.Id, "the stored login has expired", accounts, TokenProblem.Expired);
         }
 
         var current = user.TokenExpires is { } expires && read.Generation == user.TokenGeneration && read.Expires == expires;
         var graced = read.Generation == user.TokenGeneration - 1 && !user.TokenUsed;
         return current || graced
-            ? new TokenCheck(true, user.Id, null, accounts)
-            : new TokenCheck(false, user.Id, $"the stored login is of generation {read.Generation}, the store's of {user.TokenGeneration}", accounts);
+            ? new TokenCheck(true, user.Id, null, accounts, TokenProblem.None)
+            : new TokenCheck(false, user.Id, $"the stored login is of generation {read.Generation}, the store's of {user.TokenGeneration}", accounts, TokenProblem.OtherGeneration);
+    }
+
+    /// <summary>
+    /// What is wrong with an account's stored rows, as part of a sentence ("its "user" row does not decode"): one a
+    /// first start writes that is missing, or one that does not decode; null when every row reads. Nothing is changed.
+    /// </summary>
+    public string? FindDamage(int userId)
+    {
+        using var unit = store.Begin();
+        return StoredStateCheck.FindDamage(unit.LoadSlices(userId));
     }
 
     /// <summary>A new login token for an account, committed before it is returned; the tokens before it stop working.</summary>
@@ -67,4 +78,27 @@ public sealed class LocalAccounts(IPlayerStore store, TokenIssuer tokens, CallQu
 /// <param name="NamedAccount">The account a genuine token names, if the store holds it.</param>
 /// <param name="Why">Why it will not log in, as part of a sentence; null when it will.</param>
 /// <param name="Accounts">The first ids of the accounts the store holds.</param>
-public sealed record TokenCheck(bool LogsIn, int? NamedAccount, string? Why, IReadOnlyList<int> Accounts);
+/// <param name="Problem">What keeps the token from logging in, so the game can say which file would mend it.</param>
+public sealed record TokenCheck(bool LogsIn, int? NamedAccount, string? Why, IReadOnlyList<int> Accounts, TokenProblem Problem);
+
+/// <summary>Why a stored token does not log in.</summary>
+public enum TokenProblem
+{
+    /// <summary>It logs in.</summary>
+    None,
+
+    /// <summary>No token is stored.</summary>
+    NoLogin,
+
+    /// <summary>The token was made with another token secret than the folder's settings hold.</summary>
+    OtherSecret,
+
+    /// <summary>The token names an account the store does not hold.</summary>
+    UnknownAccount,
+
+    /// <summary>The token has expired.</summary>
+    Expired,
+
+    /// <summary>The token is of another login than the store's latest.</summary>
+    OtherGeneration,
+}

@@ -152,7 +152,8 @@ public sealed partial class BotGenerationService
         }
     }
 
-    // The first ammunition item of each name in id order, whatever order the catalogue's map keeps: found once.
+    // The first ammunition item of each name in id order, never in the catalogue map's enumeration order, which the
+    // dictionary does not promise and every peer of the battle must share: found once.
     private static Dictionary<AmmoName, InventoryItemId> AmmoByName(InventoryRepository? inventory)
     {
         var byName = new Dictionary<AmmoName, InventoryItemId>();

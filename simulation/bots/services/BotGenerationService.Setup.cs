@@ -8,8 +8,9 @@ namespace Kestrin.Simulation.Bots;
 
 public sealed partial class BotGenerationService
 {
-    // The draw walks the setups by id, whatever order the balance's map keeps them in, so every peer and every
-    // build of the balance draws alike; listed once, as the balance does not change during a battle.
+    // The draw walks the setups by id, never in the balance map's enumeration order, which the dictionary does not
+    // promise: every peer of the lockstep battle must draw the same bot, and every build of the balance alike.
+    // Listed once, as the balance does not change during a battle.
     private readonly List<PlayerBotSetup> _setups = [.. (botRepository?.Data?.PlayerBotSetups ?? new Dictionary<int, PlayerBotSetup>()).OrderBy(s => s.Key).Select(s => s.Value)];
 
     /// <summary>A weighted draw over the player-bot setups in the order of their ids; nothing, with an error line, without setups.</summary>

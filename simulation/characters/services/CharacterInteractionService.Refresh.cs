@@ -112,10 +112,9 @@ public sealed unsafe partial class CharacterInteractionService
         active->Loot.SetEntity(loot);
         if (frame.Exists(loot) && loot != previousLoot)
         {
-            // Reported as unlocked when no unlock time is left: opened boxes and drops count, not only free ones, since
-            // a press opens them at once and the offer must not show them as locked.
-            var locked = LootService.HasLootUnlockTime(frame, loot, out var detail);
-            frame.Events.LootBoxFound(character->Entity, loot, !locked, (int)detail.KeyId, HasKey(frame, character, detail.KeyId));
+            // Unlocked only by a negative time of the loot balance; an opened box or drop reports time 0, so it is not.
+            LootService.HasLootUnlockTime(frame, loot, out var detail);
+            frame.Events.LootBoxFound(character->Entity, loot, detail.Time < FP.Zero, (int)detail.KeyId, HasKey(frame, character, detail.KeyId));
         }
         else if (frame.Exists(previousLoot) && !frame.Exists(loot))
         {

@@ -30,9 +30,13 @@ public sealed unsafe class ExtraLootDropSystem(BattleRepository battleRepository
         var common = BattleRepository.Data?.Common;
         var position = character->GetPosition(frame);
         var rotation = character->GetRotation(frame);
-        if (frame.Has<Player>(corpseOwner) && common?.EquipmentExtraDropId is { } equipmentDrop and not 0)
+        // A player's character (a user's or a player bot's) gets the equipment drop or nothing, never the stealth drop.
+        if (frame.Has<Player>(corpseOwner))
         {
-            LootService.CreateContainerDrop(frame, equipmentDrop, position, rotation, corpseOwner, DropViewType.Default);
+            if (common?.EquipmentExtraDropId is { } equipmentDrop and not 0)
+            {
+                LootService.CreateContainerDrop(frame, equipmentDrop, position, rotation, corpseOwner, DropViewType.Default);
+            }
         }
         else if (frame.TryGetPointer<Bot>(corpse, out var bot) && bot->Memory.TargetEnemy == EntityRef.None
             && common?.StealthExtraDropId is { } stealthDrop and not 0)

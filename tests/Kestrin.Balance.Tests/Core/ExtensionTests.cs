@@ -117,7 +117,7 @@ public sealed class ExtensionTests
         Assert.Equal(1053, (int)InventoryItemId.EpicAKM);
         Assert.Equal(8068, (int)InventoryItemId.MP5_Sight3);
         Assert.Equal(6203, (int)InventoryItemId.BigGreenStone);
-        Assert.Equal(310, Enum.GetValues<InventoryItemId>().Length);
+        Inventories.ItemIdCount.AssertPinned();
         Assert.Equal(117, Enum.GetValues<GameBalance.Common.TutorialStep>().Length);
         Assert.Equal("104", ((CharacterType)104).ToString());
     }

@@ -11,16 +11,19 @@ namespace Kestrin.Balance.Tests.Inventories;
 /// <summary>The inventory catalogue item and its settings records.</summary>
 public sealed class InventoryCatalogueTests
 {
-    // [Common, {BlueKey: key}, {7: [[(0, 1), Locked]]}, armor, weapon, {Rare: [[Gold 10], nil, nil]}]
+    // [Common, {BlueKey: key}, {7: [[(0, 1), Locked]]}, armor, weapon, {Rare: [[Gold 10], nil, [Gem 2]]}]
     private const string Catalogue =
         "96 96 92 0a 08 92 05 04 07 cd 23 28 92 04 01 92 03 02"
         + " 81 cd 32 c8 92 d2 00 00 00 0e 95 cd 32 c8 92 01 01 01 05 01"
         + " 81 07 91 92 92 00 01 01"
         + " 94 ca 3e 80 00 00 ca 3f 00 00 00 ca 40 00 00 00 ca 3f 80 00 00"
         + " 95 02 ca 3e 80 00 00 ca 3f 00 00 00 ca 40 00 00 00 ca 3f 80 00 00"
-        + " 91 81 03 93 91 91 92 01 0a c0 c0";
+        + " 91 81 03 93 91 91 92 01 0a c0 91 91 92 02 02";
 
-    private static readonly CommonSettings Common = new(new(10, 8), new(5, 4), 7, InventoryItemId.CommonMachete, new(4, 1), new(3, 2));
+    // Named, with distinct values in same-typed fields, so a swap in the key order changes the bytes.
+    private static readonly CommonSettings Common = new(
+        StashSize: new(10, 8), BackpackTabSize: new(5, 4), PocketsGridId: 7, DefaultMeleeWeaponId: InventoryItemId.CommonMachete, PocketsTabSize: new(4, 1),
+        SafePocketsTabSize: new(3, 2));
 
     [Fact]
     public void Catalogue_StoresEverySettingInKeyOrder_AndReadsItBack()
@@ -30,9 +33,12 @@ public sealed class InventoryCatalogueTests
             Common,
             new Dictionary<InventoryItemId, InventoryItem?> { [InventoryItemId.BlueKey] = key },
             new Dictionary<int, ContainerTabCell?[]?> { [7] = [new ContainerTabCell(new(0, 1), ContainerTabCellState.Locked)] },
-            new ArmorDurabilitySettings(0.25f, 0.5f, 2f, 1f),
-            new WeaponDurabilitySettings(2, 0.25f, 0.5f, 2f, 1f),
-            new AttachmentCommonSettings(new Dictionary<Tier, AttachmentCost?> { [Tier.Rare] = new(new Cost([new CostItem(ItemType.Gold, 10)]), null, null) }));
+            new ArmorDurabilitySettings(RepairDurabilityDecrease: 0.25f, RepairMinAllowedDurability: 0.5f, RepairGoldModifier: 2f, RepairScrapModifier: 1f),
+            new WeaponDurabilitySettings(DurabilityPerShot: 2, RepairDurabilityDecrease: 0.25f, RepairMinAllowedDurability: 0.5f, RepairGoldModifier: 2f, RepairScrapModifier: 1f),
+            new AttachmentCommonSettings(new Dictionary<Tier, AttachmentCost?>
+            {
+                [Tier.Rare] = new(ReplaceCost: new Cost([new CostItem(ItemType.Gold, 10)]), UnequipCost: null, SlotRerollCost: new Cost([new CostItem(ItemType.Gem, 2)])),
+            }));
 
         Assert.Equal(Catalogue, Hex.Format(Codec.Write(inventory)));
         var read = Codec.Read<Inventory>(Catalogue)!;

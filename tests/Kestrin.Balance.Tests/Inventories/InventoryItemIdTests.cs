@@ -50,8 +50,7 @@ public sealed partial class InventoryItemIdTests
             .ToList();
 
         Assert.Empty(wrong);
-        Assert.Equal(310, names.Length);
-        Assert.Equal(310, Enum.GetValues<InventoryItemId>().Distinct().Count());
+        ItemIdCount.AssertPinned();
     }
 
     [Fact]

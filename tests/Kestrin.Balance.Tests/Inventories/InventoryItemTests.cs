@@ -19,17 +19,18 @@ public sealed class InventoryItemTests
 {
     private static readonly Vector2Byte Size = new(1, 2);
 
-    // Every kind but the placeholder: Size (1, 2), tier Common, item value 5, stored as "92 01 02 01 05".
+    // Every kind but the placeholder: Size (1, 2), tier Common, item value 5, stored as "92 01 02 01 05". The int fields
+    // after it are named and differ from 5, so a swap with the item value in the key order changes the bytes.
     public static TheoryData<InventoryItem, string, InventoryItemType, string, string> Kinds => new()
     {
         { new InventoryBackpack(InventoryItemId.RegularBackpack1, Size, Tier.Common, 5, BackpackName.Regular, null), "00 96 0a 92 01 02 01 05 01 c0", InventoryItemType.Backpack, "Backpack", "RegularBackpack1" },
-        { new InventoryShotWeapon(InventoryItemId.CommonGlock, Size, Tier.Common, 5, ShotWeaponName.Glock, 100), "01 96 cd 03 e8 92 01 02 01 05 01 64", InventoryItemType.ShotWeapon, "ShotWeapon", "CommonGlock" },
-        { new InventoryArmor(InventoryItemId.IronRiderHead, Size, Tier.Common, 5, ArmorName.IronRiderHead, 50), "02 96 cd 0b b8 92 01 02 01 05 01 32", InventoryItemType.Armor, "Armor", "IronRiderHead" },
-        { new InventoryAmmo(InventoryItemId.CommonPistolAmmo, Size, Tier.Common, 5, 60, AmmoName.CommonPistolAmmo), "04 96 cd 07 d0 92 01 02 01 05 3c 0a", InventoryItemType.Ammo, "Ammo", "CommonPistolAmmo" },
-        { new InventoryGrenade(InventoryItemId.FragGrenade, Size, Tier.Common, 5, 3, GrenadeName.FragGrenade), "05 96 cd 0f a0 92 01 02 01 05 03 01", InventoryItemType.Grenade, "Grenade", "FragGrenade" },
-        { new InventoryAidKit(InventoryItemId.Bandage, Size, Tier.Common, 5, 5, AidKitName.Bandage), "06 96 cd 13 88 92 01 02 01 05 05 01", InventoryItemType.AidKit, "AidKit", "Bandage" },
-        { new InventoryScrap(InventoryItemId.Metal, Size, Tier.Common, 5, 99), "07 95 cd 17 72 92 01 02 01 05 63", InventoryItemType.Scrap, "Scrap", "Metal" },
-        { new InventoryGenericItem(InventoryItemId.Flashlight, Size, Tier.Common, 5, 1), "08 95 cd 1b 58 92 01 02 01 05 01", InventoryItemType.GenericItem, "GenericItem", "Flashlight" },
+        { new InventoryShotWeapon(InventoryItemId.CommonGlock, Size, Tier.Common, ItemValue: 5, Name: ShotWeaponName.Glock, Durability: 100), "01 96 cd 03 e8 92 01 02 01 05 01 64", InventoryItemType.ShotWeapon, "ShotWeapon", "CommonGlock" },
+        { new InventoryArmor(InventoryItemId.IronRiderHead, Size, Tier.Common, ItemValue: 5, Name: ArmorName.IronRiderHead, Durability: 50), "02 96 cd 0b b8 92 01 02 01 05 01 32", InventoryItemType.Armor, "Armor", "IronRiderHead" },
+        { new InventoryAmmo(InventoryItemId.CommonPistolAmmo, Size, Tier.Common, ItemValue: 5, Capacity: 60, Name: AmmoName.CommonPistolAmmo), "04 96 cd 07 d0 92 01 02 01 05 3c 0a", InventoryItemType.Ammo, "Ammo", "CommonPistolAmmo" },
+        { new InventoryGrenade(InventoryItemId.FragGrenade, Size, Tier.Common, ItemValue: 5, Capacity: 3, Name: GrenadeName.FragGrenade), "05 96 cd 0f a0 92 01 02 01 05 03 01", InventoryItemType.Grenade, "Grenade", "FragGrenade" },
+        { new InventoryAidKit(InventoryItemId.Bandage, Size, Tier.Common, ItemValue: 5, Capacity: 4, Name: AidKitName.Bandage), "06 96 cd 13 88 92 01 02 01 05 04 01", InventoryItemType.AidKit, "AidKit", "Bandage" },
+        { new InventoryScrap(InventoryItemId.Metal, Size, Tier.Common, ItemValue: 5, Capacity: 99), "07 95 cd 17 72 92 01 02 01 05 63", InventoryItemType.Scrap, "Scrap", "Metal" },
+        { new InventoryGenericItem(InventoryItemId.Flashlight, Size, Tier.Common, ItemValue: 5, Capacity: 1), "08 95 cd 1b 58 92 01 02 01 05 01", InventoryItemType.GenericItem, "GenericItem", "Flashlight" },
         { new InventoryLockedItem(InventoryItemId.LockedItem, InventoryItem.LockedItemSize, Tier.None, 0), "09 94 ff 92 01 01 00 00", InventoryItemType.LockedItem, "LockedItem", "Empty" },
         {
             new InventoryShotWeaponAttachment(InventoryItemId.Glock_Stock1, Size, Tier.Common, 5, ShotWeaponAttachmentName.Glock_Stock1, ShotWeaponName.Glock),
@@ -38,11 +39,11 @@ public sealed class InventoryItemTests
             "ShotWeaponAttachment",
             "Glock_Stock1"
         },
-        { new InventoryMeleeWeapon(InventoryItemId.CommonMachete, Size, Tier.Common, 5, MeleeWeaponName.Machete, 200), "0b 96 cd 23 28 92 01 02 01 05 02 cc c8", InventoryItemType.MeleeWeapon, "MeleeWeapon", "CommonMachete" },
+        { new InventoryMeleeWeapon(InventoryItemId.CommonMachete, Size, Tier.Common, ItemValue: 5, Name: MeleeWeaponName.Machete, Durability: 200), "0b 96 cd 23 28 92 01 02 01 05 02 cc c8", InventoryItemType.MeleeWeapon, "MeleeWeapon", "CommonMachete" },
         { new InventoryToolbox(InventoryItemId.CommonToolbox, Size, Tier.Common, 5), "0c 94 cd 2a f8 92 01 02 01 05", InventoryItemType.Toolbox, "Toolbox", "CommonToolbox" },
-        { new InventoryBlueprint((InventoryItemId)16000, Size, Tier.Common, 5, 1, InventoryItemId.CommonAKM), "0d 96 cd 3e 80 92 01 02 01 05 01 cd 04 1a", InventoryItemType.Blueprint, "Blueprint", "16000" },
-        { new InventoryKey(InventoryItemId.BlueKey, Size, Tier.Common, 5, 1), "0e 95 cd 32 c8 92 01 02 01 05 01", InventoryItemType.Key, "Key", "BlueKey" },
-        { new InventoryLootBox(InventoryItemId.PistolAttachmentBox, Size, Tier.Common, 5, 7), "0f 95 cd 36 b0 92 01 02 01 05 07", InventoryItemType.LootBox, "LootBox", "PistolAttachmentBox" },
+        { new InventoryBlueprint(Id: (InventoryItemId)16000, Size: Size, Tier: Tier.Common, ItemValue: 5, Capacity: 1, CraftedItemId: InventoryItemId.CommonAKM), "0d 96 cd 3e 80 92 01 02 01 05 01 cd 04 1a", InventoryItemType.Blueprint, "Blueprint", "16000" },
+        { new InventoryKey(InventoryItemId.BlueKey, Size, Tier.Common, ItemValue: 5, Capacity: 1), "0e 95 cd 32 c8 92 01 02 01 05 01", InventoryItemType.Key, "Key", "BlueKey" },
+        { new InventoryLootBox(InventoryItemId.PistolAttachmentBox, Size, Tier.Common, ItemValue: 5, LootDropId: 7), "0f 95 cd 36 b0 92 01 02 01 05 07", InventoryItemType.LootBox, "LootBox", "PistolAttachmentBox" },
         { new InventorySafePockets(InventoryItemId.RareSafePockets, Size, Tier.Common, 5, null), "10 95 cd 3a 98 92 01 02 01 05 c0", InventoryItemType.SafePockets, "SafePockets", "RareSafePockets" },
     };
 

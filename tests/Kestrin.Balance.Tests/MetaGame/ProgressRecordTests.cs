@@ -61,7 +61,7 @@ public sealed class ProgressRecordTests
     [Fact]
     public void TrophyRoadItem_KeepsAnUnsignedRank()
     {
-        var item = new TrophyRoadItem(3, 250, 200, null);
+        var item = new TrophyRoadItem(Id: 3, Exp: 250, Rank: 200, Reward: null);
 
         Assert.Equal("94 03 cc fa cc c8 c0", Hex.Format(Codec.Write(item)));
         Assert.Equal(200, Codec.Read<TrophyRoadItem>("94 03 cc fa cc c8 c0").Rank);

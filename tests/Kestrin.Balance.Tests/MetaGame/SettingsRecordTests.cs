@@ -46,12 +46,12 @@ public sealed class SettingsRecordTests
     public void SharedArmory_StoresNestedMapsByTypeAndTier()
     {
         var settings = new SharedArmorySettings(
-            2,
-            new Dictionary<ShotWeaponType, IReadOnlyDictionary<Tier, int>>
+            FullWeaponBonusLevel: 2,
+            WeaponLevels: new Dictionary<ShotWeaponType, IReadOnlyDictionary<Tier, int>>
             {
                 [ShotWeaponType.AssaultRifle] = new Dictionary<Tier, int> { [Tier.Common] = 1, [Tier.Rare] = 2, [Tier.Epic] = 3 },
             },
-            10);
+            UnlockTotalBattles: 10);
 
         var bytes = Codec.Write(settings);
         var read = Codec.Read<SharedArmorySettings>(bytes);

@@ -1,5 +1,6 @@
 using Kestrin.Balance.Tests.Store;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Settings;
 using Kestrin.GameBalance.Common.Versions;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Bots;
@@ -22,6 +23,8 @@ using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Serialization;
 using static Kestrin.Balance.Tests.Repositories.InventorySamples;
 using BattleItem = Kestrin.GameBalance.Data.Gameplay.Settings.Battle;
+using PlayerItem = Kestrin.GameBalance.Data.Gameplay.Player.Player;
+using UserProgressItem = Kestrin.GameBalance.Data.MetaGame.UserProgress.UserProgress;
 
 namespace Kestrin.Balance.Tests.Repositories;
 
@@ -38,7 +41,25 @@ public class BalanceRootTests
     [Fact]
     public void SparseContainer_Loads_WithEmptyTablesAndAbsentItems()
     {
-        _balance.SetData(Minimal(1));
+        _balance.SetData(Full(1, InventoryItemId.CommonPistolAmmo));
+
+        _balance.SetData(Minimal(2));
+
+        // Each absent item that has a substitute now holds it: the empty record, or an empty table.
+        Assert.Equal(new CommonBalance(), _balance.CommonBalance.Data);
+        Assert.Equal(new UserProgressItem(), _balance.UserProgress.Data);
+        Assert.Empty(_balance.SharedCampaigns.SharedData!.Locations!);
+        Assert.Equal(new ShopSettings(), _balance.ShopSettings.Data);
+        Assert.Equal(new Inventory(), _balance.Inventory.Data);
+        Assert.Equal(new Loot(), _balance.Loot.Data);
+        Assert.Empty(_balance.Weapons.ShotWeaponAttachments);
+        Assert.Empty(_balance.Consumables.Data!);
+        Assert.Equal(new DailyQuestSettings(), _balance.DailyQuestSettings.Data);
+        Assert.Equal(new BattleItem(), _balance.Battle.Data);
+        Assert.Equal(new Noise(), _balance.Noise.Data);
+        Assert.Equal(new PlayerItem(), _balance.Player.Data);
+        Assert.Empty(_balance.ClientCampaign.Data!.Locations!);
+        Assert.Null(_balance.Merchant.Data);
 
         Assert.Empty(_balance.Weapons.GetAll<IWeapon>());
         Assert.Empty(_balance.Consumables.Ammo);

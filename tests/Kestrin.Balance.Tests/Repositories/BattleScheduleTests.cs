@@ -73,9 +73,11 @@ public class BattleScheduleTests
         var repository = Repository([new BattleSlot([A])]);
         var items = repository.GetActiveSchedule(0, 2, 5, new FixedClock(Start.AddSeconds(-1)));
 
-        var error = Assert.Throws<ApplicationException>(() => items.First());
+        var error = Assert.Throws<ScheduleNotStartedException>(() => items.First());
 
+        Assert.IsAssignableFrom<ApplicationException>(error);
         Assert.StartsWith("Current time is less than StartDate: ", error.Message, StringComparison.Ordinal);
+        Assert.Equal((Start.AddSeconds(-1), Start), (error.Now, error.StartDate));
     }
 
     [Fact]

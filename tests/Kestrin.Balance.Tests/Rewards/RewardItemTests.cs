@@ -17,14 +17,14 @@ public sealed class RewardItemTests
         { new CharacterRewardItem(ItemType.Character, CharacterType.Female), "92 d2 00 00 00 01 92 05 02", "Character.Female", ItemType.Character, 1 },
         { new InventoryRewardItem(InventoryItemId.RegularBackpack1, 2), "92 d2 00 00 00 02 92 0a 02", "Inventory.RegularBackpack1: 2", ItemType.Inventory, 2 },
         {
-            new ShotWeaponRewardItem(InventoryItemId.CommonAKM, 1, null, AmmoName.CommonRifleAmmo, 30),
+            new ShotWeaponRewardItem(InventoryItemId.CommonAKM, Count: 1, Attachments: null, AmmoName: AmmoName.CommonRifleAmmo, AmmoCount: 30),
             "92 d2 00 00 00 03 95 cd 04 1a 01 c0 28 1e",
             "Inventory.CommonAKM.().(CommonRifleAmmo-30): 1",
             ItemType.Inventory,
             1
         },
-        { new LootBoxRewardItem(12, 2), "92 d2 00 00 00 04 92 0c 02", "LootBox.12: 2", ItemType.LootBox, 2 },
-        { new LootDropRewardItem(40, 1), "92 d2 00 00 00 05 92 28 01", "LootDrop.40: 1", ItemType.LootDrop, 1 },
+        { new LootBoxRewardItem(Id: 12, Count: 2), "92 d2 00 00 00 04 92 0c 02", "LootBox.12: 2", ItemType.LootBox, 2 },
+        { new LootDropRewardItem(Id: 40, Count: 1), "92 d2 00 00 00 05 92 28 01", "LootDrop.40: 1", ItemType.LootDrop, 1 },
         { new RewardItem((ItemType)99, -3), "92 d2 00 00 00 00 92 63 fd", "99: -3", (ItemType)99, -3 },
     };
 

@@ -21,13 +21,39 @@ public sealed class CommonBalanceTests
         var balance = new CommonBalance(
             "^a",
             new Range<int>(3, 16),
-            new AnalyticsSettings(null, true, false, true, false, true, TimeSpan.FromSeconds(1), TimeSpan.Zero),
+            new AnalyticsSettings(
+                Talvane: null, CanAppMetrics: true, CanAppMetricsCustomEvents: false, CanAttribution: true, CanTrackAttributionAdRevenue: false, CanGameMetrics: true,
+                KeepAliveTime: TimeSpan.FromSeconds(1), AccumulatedProgressDelay: TimeSpan.Zero),
             new RemoteLogSettings(null),
             new NotificationSettings(null, -1));
         const string Stored = "95 a2 5e 61 92 03 10 98 c0 c3 c2 c3 c2 c3 ce 00 98 96 80 00 91 c0 92 c0 ff";
 
         Assert.Equal(Stored, Hex.Format(Codec.Write(balance)));
         Assert.Equal(balance, Codec.Read<CommonBalance>(Stored));
+    }
+
+    // With the odd flags set above, every two of the five flags differ in one of these forms.
+    public static TheoryData<AnalyticsSettings, string> AnalyticsFlags => new()
+    {
+        {
+            new AnalyticsSettings(
+                Talvane: null, CanAppMetrics: false, CanAppMetricsCustomEvents: true, CanAttribution: true, CanTrackAttributionAdRevenue: false, CanGameMetrics: false,
+                KeepAliveTime: TimeSpan.Zero, AccumulatedProgressDelay: TimeSpan.FromSeconds(2)),
+            "98 c0 c2 c3 c3 c2 c2 00 ce 01 31 2d 00"
+        },
+        {
+            new AnalyticsSettings(
+                Talvane: null, CanAppMetrics: false, CanAppMetricsCustomEvents: false, CanAttribution: false, CanTrackAttributionAdRevenue: true, CanGameMetrics: true,
+                KeepAliveTime: TimeSpan.Zero, AccumulatedProgressDelay: TimeSpan.FromSeconds(2)),
+            "98 c0 c2 c2 c2 c3 c3 00 ce 01 31 2d 00"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnalyticsFlags))]
+    public void AnalyticsSettings_StoresItsFlagsInKeyOrder(AnalyticsSettings settings, string hex)
+    {
+        Codec.AssertStoredAs(hex, typeof(AnalyticsSettings), settings, hex);
     }
 
     [Theory]
@@ -89,6 +115,24 @@ public sealed class CommonBalanceTests
 
         Assert.Equal(new TalvaneAnalyticsSettings(true, null, null, null, null, null, null, null, null, null, null, null, null, null), absent);
         Assert.Equal("9e c3 c0 ce 03 93 87 00 c0 c0 c0 c0 cd 04 00 c0 c0 c0 c0 c0 c0", Hex.Format(Codec.Write(tuned)));
+    }
+
+    [Fact]
+    public void TalvaneSettings_StoresEveryValueInKeyOrder()
+    {
+        // Named, the durations 1 s to 12 s in key order and the two counts distinct, so a swap of two shows.
+        var settings = new TalvaneAnalyticsSettings(
+            IsEnabled: true, CacheInterval: TimeSpan.FromSeconds(1), SendInterval: TimeSpan.FromSeconds(2), MinSendDelay: TimeSpan.FromSeconds(3),
+            MaxSendDelay: TimeSpan.FromSeconds(4), DiskCacheCleanupInterval: TimeSpan.FromSeconds(5), DiskCacheLifetime: TimeSpan.FromSeconds(6), MaxDiskCacheSize: 1024,
+            MaxMemoryCacheBatches: 8, SessionTimeoutDuration: TimeSpan.FromSeconds(9), MaxConnectionIdleTime: TimeSpan.FromSeconds(10),
+            RequestTimeout: TimeSpan.FromSeconds(11), ConnectTimeout: TimeSpan.FromSeconds(12), MaxEventParameters: null);
+
+        Codec.AssertStoredAs(
+            "talvane",
+            typeof(TalvaneAnalyticsSettings),
+            settings,
+            "9e c3 ce 00 98 96 80 ce 01 31 2d 00 ce 01 c9 c3 80 ce 02 62 5a 00 ce 02 fa f0 80 ce 03 93 87 00 cd 04 00 08 "
+            + "ce 05 5d 4a 80 ce 05 f5 e1 00 ce 06 8e 77 80 ce 07 27 0e 00 c0");
     }
 
     [Fact]

@@ -9,7 +9,8 @@ public sealed class VersionRecordTests
     // [ "1.2", "1.2.3", 5, true, "https://u", false ]
     private const string Platform = "96 a3 31 2e 32 a5 31 2e 32 2e 33 05 c3 a9 68 74 74 70 73 3a 2f 2f 75 c2";
 
-    private static readonly PlatformVersionDetail Android = new(new Version(1, 2), new Version(1, 2, 3), 5, true, "https://u", false);
+    private static readonly PlatformVersionDetail Android = new(
+        MinNetworkVersion: new Version(1, 2), MinBuildVersion: new Version(1, 2, 3), MinBalanceVersion: 5, IsTechWorks: true, UpdateUrl: "https://u", IsGameLocked: false);
 
     [Fact]
     public void Platform_IsStoredAsSixElements_AndReadsBackEqual()

@@ -17,6 +17,41 @@ public sealed class BundleRecordTests
     private static readonly InventoryTriggerBundle ItemTrigger = new(
         "t1", null, null, true, BundleLabel.AltPrice, 999, TriggerType.LessGems, InventoryItemId.YellowKey, TimeSpan.FromSeconds(1), TimeSpan.Zero, "chest", "icon");
 
+    // Named, with distinct values in same-typed fields, so a swap in the key order changes the bytes.
+    public static TheoryData<string, Type, object, string> Stored => new()
+    {
+        {
+            "gem", typeof(GemBundle), new GemBundle(Id: "e1", Cost: null, Reward: null, IsEnabled: false, Label: BundleLabel.PercentOff, LabelValue: 10, Icon: "gems"),
+            "97 a2 65 31 c0 c0 c2 01 0a a4 67 65 6d 73"
+        },
+        {
+            "gold", typeof(GoldBundle), new GoldBundle(Id: "g1", Cost: null, Reward: null, IsEnabled: true, Label: BundleLabel.BestValue, LabelValue: 20, Icon: "gold"),
+            "97 a2 67 31 c0 c0 c3 02 14 a4 67 6f 6c 64"
+        },
+        {
+            // [0, ["t1", nil, nil, true, AltPrice, 999, LessGems, 13001, 1 s, 0, "chest", "icon"]]
+            "trigger", typeof(ITriggerBundle),
+            new TriggerBundle(
+                Id: "t1", Cost: null, Reward: null, IsEnabled: true, Label: BundleLabel.AltPrice, LabelValue: 999, Trigger: TriggerType.LessGems, TriggerCondition: 13001,
+                ActiveTime: TimeSpan.FromSeconds(1), RepeatDelay: TimeSpan.Zero, MainIcon: "chest", ShortcutIcon: "icon"),
+            "92 d2 00 00 00 00 9c a2 74 31 c0 c0 c3 04 cd 03 e7 03 cd 32 c9 ce 00 98 96 80 00 a5 63 68 65 73 74 a4 69 63 6f 6e"
+        },
+        {
+            "item trigger", typeof(ITriggerBundle),
+            new InventoryTriggerBundle(
+                Id: "t2", Cost: null, Reward: null, IsEnabled: true, Label: BundleLabel.AltPrice, LabelValue: 999, Trigger: TriggerType.FirstReceivedItemId,
+                TriggerItemId: InventoryItemId.YellowKey, ActiveTime: TimeSpan.FromHours(1), RepeatDelay: TimeSpan.FromMinutes(1), MainIcon: "chest", ShortcutIcon: "key"),
+            "92 d2 00 00 00 01 9c a2 74 32 c0 c0 c3 04 cd 03 e7 0a cd 32 c9 cf 00 00 00 08 61 c4 68 00 ce 23 c3 46 00 a5 63 68 65 73 74 a3 6b 65 79"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stored))]
+    public void Bundle_IsStoredAsTheFixedBytesOfItsKeyOrder(string name, Type type, object bundle, string hex)
+    {
+        Codec.AssertStoredAs(name, type, bundle, hex);
+    }
+
     public static TheoryData<IBundle, int, BundleType> Bundles => new()
     {
         { new BattleBundle("b", null, null, true), 0, BundleType.BattleShop },

@@ -16,7 +16,8 @@ public sealed class ShopSettingsTests
     // The first 21 fields of the settings made without arguments.
     private const string Defaults = "c0 00 00 00 cb 00 00 00 00 00 00 00 00 c0 c0 c0 00 c0 00 c0 c0 c0 c0 c0 00 00 00 c0 cb 00 00 00 00 00 00 00 00";
 
-    private static readonly SubscriptionSettings Subscription = new(TimeSpan.FromDays(30), null, null, 2, 1, InventoryItemId.EpicSafePockets);
+    private static readonly SubscriptionSettings Subscription = new(
+        ActiveDuration: TimeSpan.FromDays(30), InstantReward: null, DailyRewards: null, StashRows: 2, TimeCapsuleLimitBonus: 1, SafePocketsId: InventoryItemId.EpicSafePockets);
 
     [Fact]
     public void Defaults_AreEqual_AndStoredAsTwentyTwoElements()
@@ -154,6 +155,33 @@ public sealed class ShopSettingsTests
     }
 
     [Fact]
+    public void ReviveSettings_StoresItsTwoDurationsInKeyOrder()
+    {
+        var settings = new ReviveSettings(AvailableCount: 2, DecisionTime: TimeSpan.FromSeconds(8), BattleEndThreshold: TimeSpan.FromSeconds(30), Items: null);
+
+        Codec.AssertStoredAs("revive", typeof(ReviveSettings), settings, "94 02 ce 04 c4 b4 00 ce 11 e1 a3 00 c0");
+    }
+
+    [Fact]
+    public void ShopSettings_StoresItsDurationsCountsAndFactorsInKeyOrder()
+    {
+        // Named, with distinct values in same-typed fields, so a swap in the key order changes the bytes.
+        var settings = new ShopSettings(
+            BaseCostToProductId: null, IapInitializationTimeout: TimeSpan.FromSeconds(10), IapReinitializationDelay: TimeSpan.FromSeconds(2), IapReinitializationAttempts: 3,
+            InventoryGoldPriceModifier: 1.25, BattleBundles: null, Revive: null, TimeCapsule: null, DailyBundleResetTime: TimeSpan.FromHours(3), DailyBundleRerollCost: null,
+            DailyBundleMaxRerolls: 5, OfferBundles: null, GoldBundles: null, GemBundles: null, UtilityBundles: null, DailyBundles: null,
+            FreeRewardNotificationDelay: TimeSpan.FromMinutes(30), MaxActiveTriggerBundles: 2, TriggerStartBattles: 4, TriggerBundles: null,
+            InventoryScrapPriceModifier: 0.75, Subscription: null);
+
+        Codec.AssertStoredAs(
+            "shop",
+            typeof(ShopSettings),
+            settings,
+            "dc 00 16 c0 ce 05 f5 e1 00 ce 01 31 2d 00 03 cb 3f f4 00 00 00 00 00 00 c0 c0 c0 cf 00 00 00 19 25 4d 38 00 c0 05 c0 c0 c0 c0 c0 "
+            + "cf 00 00 00 04 30 e2 34 00 02 04 c0 cb 3f e8 00 00 00 00 00 00 c0");
+    }
+
+    [Fact]
     public void ReviveItem_StoresItsTypeAsOneByte()
     {
         Assert.Equal("93 01 c0 c0", Hex.Format(Codec.Write(new ReviveItem(ReviveType.Premium, null, null))));
@@ -163,7 +191,9 @@ public sealed class ShopSettingsTests
     [Fact]
     public void TimeCapsuleSettings_StoresByteLimitAndFloats()
     {
-        var settings = new TimeCapsuleSettings(TimeCapsuleDecreaseBehaviour.Battle, 0.5f, 200, TimeSpan.FromSeconds(30), 0.25f);
+        var settings = new TimeCapsuleSettings(
+            DecreaseBehaviour: TimeCapsuleDecreaseBehaviour.Battle, DurabilityDecrease: 0.5f, AccumulationLimit: 200, AccumulationTime: TimeSpan.FromSeconds(30),
+            TimeOverLostLootPercent: 0.25f);
 
         Assert.Equal("95 02 ca 3f 00 00 00 cc c8 ce 11 e1 a3 00 ca 3e 80 00 00", Hex.Format(Codec.Write(settings)));
         Assert.Equal(settings, Codec.Read<TimeCapsuleSettings>(Codec.Write(settings)));

@@ -8,6 +8,7 @@ using Kestrin.Lockstep.Core;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Data.Vitals;
 
 namespace Kestrin.Client.Tests.BattleBridge;
 
@@ -85,8 +86,12 @@ public sealed class CharacterServiceTests
         Assert.Equal(local, found.Ref);
         Assert.Equal(frame.Get<Team>(player).Index, characters.GetLocalTeamIndex());
         Assert.True(characters.IsLocalTeam(player));
+        Assert.Equal(0, characters.GetPlayerKillCount(local)); // no kill yet
+        var health = frame.Get<Health>(character);
+        health.CurrentValue = health.MaxValue / 2;
+        frame.Set(character, health);
         Assert.True(characters.TryGetLocalCharacterHealth(out var current, out var max));
-        Assert.True(max > 0 && current > 0, $"{current}/{max}");
+        Assert.Equal((health.MaxValue / 2, health.MaxValue), (current, max));
         var camera = battle.SceneScope.GameCamera!.Camera;
         var point = camera.WorldToScreenPoint(view!.Position);
         Assert.Equal(new Vector2(point.X, point.Y), characters.GetLocalCharacterScreenPoint());

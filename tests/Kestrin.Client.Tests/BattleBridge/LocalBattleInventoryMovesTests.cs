@@ -1,4 +1,5 @@
 using System.Reflection;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Battle.Bridge.Inventory;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.GameBalance.Common;
@@ -122,6 +123,24 @@ public sealed class LocalBattleInventoryMovesTests : IDisposable
 
         Assert.Equal(asked, Rules.IsConfirmRequired(Source(worn), Destination(InventorySlotType.Drop), out var result));
         Assert.Equal(asked, result == InventoryEquipResult.WillDropBackpackItems);
+    }
+
+    [Fact]
+    public void Taking_another_backpack_onto_the_worn_one_asks_first_for_the_worn_ones_content_moves_out()
+    {
+        RefreshLocal();
+        var pockets = (InventoryContainerDto)Inventory.GetLocalEquipment()!.Slots[InventorySlotType.Pockets]!;
+        var free = new Vector2Byte((byte)3, (byte)0);
+        while (Source(InventorySlotType.PocketsContent, free).Item is not null)
+        {
+            free = new Vector2Byte((byte)(free.X - 1), (byte)0);
+        }
+
+        pockets.Add(new InventoryContainerDto(InventoryItemId.RegularBackpack1, free, false, []));
+        Assert.NotNull(Source(InventorySlotType.BackpackContent).Item);
+
+        Assert.True(Rules.IsConfirmRequired(Source(InventorySlotType.PocketsContent, free), Destination(InventorySlotType.Backpack), out var result));
+        Assert.Equal(InventoryEquipResult.WillDropBackpackItems, result);
     }
 
     [Fact]

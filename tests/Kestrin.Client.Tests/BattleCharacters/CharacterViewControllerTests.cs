@@ -58,8 +58,48 @@ public sealed class CharacterViewControllerTests : IDisposable
         Assert.NotNull(Views.GetView(entity));
     }
 
+    [Theory]
+    [InlineData(1, Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Basic, false)]
+    [InlineData(4, Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Basic, true)]
+    [InlineData(12, Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Boss, false)]
+    public void A_bot_wears_the_marker_of_its_class_which_animates_only_while_it_pursues(byte setupId, Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType indication, bool isKamikaze)
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var local = Assert.Single(Characters());
+        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+        drop.PlanBot(_battle.Predicted.Number + 3, _battle.Predicted.Get<Kestrin.Lockstep.World.EntityTransform>(local).Position + new Kestrin.Lockstep.Numerics.FPVector3(3, 0, 3), setupId);
+        _battle.Step(20);
+        var monster = Assert.Single(Characters(), c => c != local);
+        var setup = _battle.Get<Kestrin.GameBalance.Repository.BotRepository>().GetSetup(_battle.Predicted.Get<Kestrin.Simulation.Data.Bots.Bot>(monster).SetupId)!;
+        var view = Views.GetView(monster)!;
+        var indicator = view.Indicator;
+
+        Assert.Equal(indication, setup.BotIndicationType);
+        Assert.NotNull(indicator);
+        Assert.Equal(indication, indicator.BotIndicationType);
+        Assert.Null(Views.GetLocalCharacterView()!.Indicator);
+        var flash = _battle.Get<Kestrin.Client.Core.Assets.IAssetService>().Load<Kestrin.Engine.Rendering.Material>("Materials/KamikazeFlash")!;
+        var calm = flash.GetFloat("_Frequency");
+        foreach (var (target, animates) in new[] { (TargetPointType.Pursuit, true), (TargetPointType.Patrol, false), (TargetPointType.Pursuit, true) })
+        {
+            var bot = _battle.Predicted.Get<Kestrin.Simulation.Data.Bots.Bot>(monster);
+            bot.Memory.TargetPointType = target;
+            _battle.Predicted.Set(monster, bot);
+            Views.Update();
+            Assert.Equal(animates, indicator.IsAnimationActive);
+            Assert.Equal(isKamikaze && animates, flash.GetFloat("_Frequency") != calm);
+        }
+
+        // The marker hangs just over the bot, and goes back to the pool with it.
+        Assert.Equal(view.Position + new System.Numerics.Vector3(0, 0.15f, 0), indicator.Transform.Position);
+        _battle.Deliver(new EventEntityDestroyed { Entity = monster });
+        Assert.Null(view.Indicator);
+        Assert.False(indicator.SceneObject.ActiveInHierarchy, "the marker of a bot gone stays on screen");
+    }
+
     [Fact]
-    public void A_bot_wears_the_marker_of_its_class_which_animates_only_while_it_pursues()
+    public void The_local_character_is_found_among_others_and_its_place_is_known_to_every_shader()
     {
         _battle.Enter();
         _battle.Step(10);
@@ -68,21 +108,21 @@ public sealed class CharacterViewControllerTests : IDisposable
         drop.PlanBot(_battle.Predicted.Number + 3, _battle.Predicted.Get<Kestrin.Lockstep.World.EntityTransform>(local).Position + new Kestrin.Lockstep.Numerics.FPVector3(3, 0, 3), 1);
         _battle.Step(20);
         var monster = Assert.Single(Characters(), c => c != local);
-        var setup = _battle.Get<Kestrin.GameBalance.Repository.BotRepository>().GetSetup(_battle.Predicted.Get<Kestrin.Simulation.Data.Bots.Bot>(monster).SetupId)!;
-        var indicator = Views.GetView(monster)!.Indicator;
 
-        Assert.Equal(Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Basic, setup.BotIndicationType);
-        Assert.NotNull(indicator);
-        Assert.Equal(Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Basic, indicator.BotIndicationType);
-        Assert.Null(Views.GetLocalCharacterView()!.Indicator);
-        foreach (var (target, animates) in new[] { (TargetPointType.Pursuit, true), (TargetPointType.Patrol, false), (TargetPointType.Pursuit, true) })
-        {
-            var bot = _battle.Predicted.Get<Kestrin.Simulation.Data.Bots.Bot>(monster);
-            bot.Memory.TargetPointType = target;
-            _battle.Predicted.Set(monster, bot);
-            Views.Update();
-            Assert.Equal(animates, indicator.IsAnimationActive);
-        }
+        // Made again, the local character comes after the bot in the registry.
+        _battle.Deliver(new EventEntityDestroyed { Entity = local });
+        _battle.Deliver(new EventEntityInstantiated { Entity = local, Game = _battle.Game });
+        _battle.Step(2);
+
+        var view = Views.GetLocalCharacterView()!;
+        Assert.Same(Views.GetView(local), view);
+        Assert.True(view.Info.IsLocal);
+        Assert.False(Views.GetView(monster)!.Info.IsLocal);
+        var team = _battle.Predicted.Get<Kestrin.Simulation.Data.Motion.Team>(local);
+        Assert.Equal(team.Index, view.Info.TeamIndex);
+        Assert.True(view.Info.IsLocalTeam);
+        var p = view.Position;
+        Assert.Equal(new System.Numerics.Vector4(p.X, p.Y, p.Z, 0), _battle.Engine.Graphics.Globals.GetVector("PlayerPosition"));
     }
 
     [Fact]

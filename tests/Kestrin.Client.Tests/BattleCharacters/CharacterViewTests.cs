@@ -38,6 +38,7 @@ public sealed class CharacterViewTests : IDisposable
         view.Update();
 
         Assert.Equal(shown, _model.IsVisualsEnabled());
+        Assert.Equal(!isLocalTeam, view.Info.IsEnemy);
     }
 
     [Fact]
@@ -54,5 +55,26 @@ public sealed class CharacterViewTests : IDisposable
         Assert.Equal(Vector2.Zero, view.Right);
         Assert.Equal(0f, view.Rotation);
         Assert.Equal(new Vector3(1, 2, 3), view.TransformPoint(new Vector3(1, 2, 3)));
+    }
+
+    [Fact]
+    public void Turned_a_quarter_right_it_reports_three_quarters_and_walks_forward_in_its_own_frame()
+    {
+        _entityView.Transform.WorldEulerAngles = new Vector3(0, 90, 0);
+        var view = new CharacterView(_f.Assets, _model, _entityView, new CharacterInfo { IsVisible = true }, null);
+
+        // Walking along world +x, which is straight ahead once turned a quarter right.
+        view.Info.Direction = Vector3.UnitX;
+        view.Info.MovementSpeed = 1;
+        for (var i = 0; i < 120; i++)
+        {
+            view.Update();
+            _f.Step();
+        }
+
+        Assert.Equal(270f, view.Rotation, 2);
+        var animator = _model.Animator!;
+        Assert.Equal(1f, animator.GetFloat("DirectionZ"), 1);
+        Assert.Equal(0f, animator.GetFloat("DirectionX"), 1);
     }
 }

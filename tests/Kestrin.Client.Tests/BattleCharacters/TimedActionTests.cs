@@ -34,12 +34,15 @@ public sealed class TimedActionTests : IDisposable
         Assert.False(_model.Animator.GetBool("IsKnockout"));
     }
 
-    [Fact]
-    public void A_roll_faces_its_direction_until_it_ends_then_lets_go()
+    [Theory]
+    [InlineData(1, 0, 90)]
+    [InlineData(0, 1, 0)]
+    [InlineData(1, 1, 45)]
+    public void A_roll_faces_its_direction_until_it_ends_then_lets_go(float x, float z, float yaw)
     {
-        _model.Roll(new Vector2(1, 0), 0.5f);
+        _model.Roll(new Vector2(x, z), 0.5f);
         _f.Seconds(0.45f);
-        Assert.Equal(90f, _model.Transform.WorldEulerAngles.Y, 1);
+        Assert.Equal(yaw, _model.Transform.WorldEulerAngles.Y, 1);
         _f.Seconds(0.1f);
         Assert.Equal(Quaternion.Identity, _model.Transform.LocalRotation);
     }

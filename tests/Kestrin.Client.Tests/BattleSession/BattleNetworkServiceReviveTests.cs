@@ -1,7 +1,9 @@
 using Kestrin.Backend.Shared.Common.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Battle;
+using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
+using Kestrin.GameBalance.Data.Shop.Revive;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.BattleSession;
@@ -31,6 +33,23 @@ public sealed class BattleNetworkServiceReviveTests : IDisposable
         var over = Assert.Single(_flow.BattleOvers);
         Assert.Equal((BattleQuitType.Died, BattleResultType.Died), (over.QuitType, over.Type));
         Assert.DoesNotContain("LocalPlayerRevived", _flow.Names);
+    }
+
+    [Fact]
+    public void ARevivePaidDuringTheDecision_RaisesTheRevive_AndTheBattleGoesOn()
+    {
+        var user = User(1);
+        user.Gems = 100;
+        _flow.Scope.Meta.Receive(Make(user: user));
+        _flow.Scope.BattleBackend.Answers["IReviveService/BuyReviveAsync"] = _ => Make(battle: new BattleStateDto(1, 0));
+
+        Assert.True(_flow.Scope.Run(() => _flow.Scope.Get<ReviveMetaService>().BuyAsync(ReviveType.Premium)));
+        _flow.Scope.Step(2);
+
+        Assert.Equal(["LocalPlayerDied", "LocalPlayerRevived"], _flow.Names[^2..]);
+        _flow.Scope.StepSeconds(11);
+        Assert.Empty(_flow.BattleOvers);
+        Assert.Equal(BattleQuitType.None, _flow.Network.QuitType);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.Relay.Client;
+using Kestrin.Simulation.Core;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using StartParameters = Kestrin.Client.Services.Network.Battle.StartParameters;
 
@@ -80,9 +81,75 @@ public sealed class BattleNetworkServiceTests : IDisposable
     }
 
     [Fact]
+    public void ARoomThatCannotBeJoined_EndsTheStartWithAnExit_AndTheStartReturnsFalse()
+    {
+        using var flow = new BattleFlow(configureChild: c => c.Register<RefusingRooms>().As<IBattleRoomService>().AsSelf());
+        var rooms = flow.Scope.Get<RefusingRooms>();
+        var atConnect = new List<BattleNetworkState>();
+        rooms.Connecting = () => atConnect.Add(flow.Network.State);
+
+        Assert.False(flow.Start(BattleType.Kestrin));
+
+        Assert.Equal([BattleNetworkState.Connecting], atConnect);
+        Assert.Equal(["BattlePreparingAsync", "InitialSceneLoadedAsync", "BattleExitingAsync", "BattleExit"], flow.Names);
+        Assert.Equal(BattleNetworkState.Disconnected, flow.Network.State);
+        Assert.Equal(BattleResultType.Died, Assert.Single(flow.Exits).Type);
+        Assert.Equal(0, flow.Sim.Starts);
+        flow.Scope.StepUntil(() => !flow.Scope.Engine.Scenes.IsLoaded("GlobalMap1"), "the map to unload");
+    }
+
+    [Fact]
+    public void ARejoinedRoom_StartsItsGame_AndOnlyTheFirstResyncAfterItReportsTheReconnection()
+    {
+        using var flow = new BattleFlow(configureChild: c => c.Register<RefusingRooms>().As<IBattleRoomService>().AsSelf());
+        var room = new StartParameters();
+        room.Set(CharacterType.Male, BattleType.Kestrin, BattleScene.GlobalMap1, "room-7", 3, 1, true, false, "1", string.Empty);
+        flow.Scope.Get<RefusingRooms>().Rejoined = room;
+        flow.Scope.Get<ReconnectionInfo>().Set(new RelayClient(), room);
+
+        Assert.True(flow.Scope.Run(() => flow.Network.TryReconnectBattleAsync()));
+        Assert.Equal(1, flow.Sim.Starts);
+        flow.Scope.StepUntil(() => flow.Has("LocalPlayerBattleEntered"), "the local player to enter");
+
+        var before = flow.Names.Count;
+        flow.Sim.RaiseResynced();
+        flow.Sim.RaiseResynced();
+
+        Assert.Equal(["BattleReconnected", "LocalPlayerBattleEntered", "SimGameResynced", "LocalPlayerBattleEntered", "SimGameResynced"], flow.Names[before..]);
+        Assert.Equal("BattleReconnectStarted", flow.Names[0]);
+    }
+
+    [Fact]
+    public void ASecondRejoinWhileOneRuns_GetsItsOutcome_InsteadOfStartingAnother()
+    {
+        using var flow = new BattleFlow(configureChild: c => c.Register<RefusingRooms>().As<IBattleRoomService>().AsSelf());
+        var rooms = flow.Scope.Get<RefusingRooms>();
+        rooms.Held = new TaskCompletionSource<BattleConnectionResult>();
+        flow.Scope.Get<ReconnectionInfo>().Set(new RelayClient(), Parameters("room-7"));
+        Task<bool> first = null!, second = null!;
+        flow.Scope.Engine.Tasks.Run(() =>
+        {
+            first = flow.Network.TryReconnectBattleAsync();
+            second = flow.Network.TryReconnectBattleAsync();
+            return Task.CompletedTask;
+        });
+        flow.Scope.Step(2);
+        Assert.False(second.IsCompleted, "the second call did not wait for the first");
+
+        rooms.Held.SetResult(BattleConnectionResult.Failure);
+        flow.Scope.StepUntil(() => first.IsCompleted && second.IsCompleted, "both calls to end");
+
+        Assert.True(first is { IsCompletedSuccessfully: true, Result: false } && second is { IsCompletedSuccessfully: true, Result: false });
+        Assert.Equal(1, rooms.Rejoins);
+        Assert.Equal((1, 1), (flow.Count("BattleReconnectStarted"), flow.Count("BattleReconnectFailed")));
+    }
+
+    [Fact]
     public void ExtractionThenTimeOver_EndTheBattleOnce_WithTheExtractionsFullResult()
     {
         _flow.Enter();
+        var room = _flow.Scope.Get<StartParameters>().RoomGuid;
+        _flow.Scope.Get<ReconnectionInfo>().Set(new RelayClient(), Parameters(room));
 
         _flow.Sim.RaiseExtracted();
         _flow.Sim.RaiseTimeOver();
@@ -93,6 +160,11 @@ public sealed class BattleNetworkServiceTests : IDisposable
         Assert.Same(over.Equipment, over.BattleEndEquipment);
         Assert.True(over.PlayerCount >= 1);
         Assert.StartsWith("Offline-", over.RoomId, StringComparison.Ordinal);
+        // The character came in at a spawn point; the extraction was the test's, so no exit zone was crossed.
+        Assert.False(string.IsNullOrEmpty(over.SpawnPointName));
+        Assert.Equal(string.Empty, over.ExitZoneName);
+
+        // The battle is over: there is nothing left to rejoin.
         Assert.False(_flow.Scope.Get<ReconnectionInfo>().IsValid);
     }
 
@@ -100,6 +172,7 @@ public sealed class BattleNetworkServiceTests : IDisposable
     public void TwoExits_RaiseOneBattleExit_AndTheSecondReturnsAtOnce()
     {
         _flow.Enter();
+        _flow.Scope.Get<ReconnectionInfo>().Set(new RelayClient(), Parameters(_flow.Scope.Get<StartParameters>().RoomGuid));
 
         var first = (Task)_flow.Scope.Engine.Tasks.Run(() => _flow.Network.ExitBattleAsync(BattleQuitType.Force));
         var second = (Task)_flow.Scope.Engine.Tasks.Run(() => _flow.Network.ExitBattleAsync(BattleQuitType.Died));
@@ -115,6 +188,7 @@ public sealed class BattleNetworkServiceTests : IDisposable
         Assert.False(_flow.Scope.Engine.Scenes.IsLoaded("GlobalMap1"));
         Assert.Null(_flow.Scope.Get<StartParameters>().RoomGuid);
         Assert.Equal("1", _flow.Scope.Get<StartParameters>().UserId);
+        Assert.False(_flow.Scope.Get<ReconnectionInfo>().IsValid);
     }
 
     [Fact]
@@ -165,13 +239,27 @@ public sealed class BattleNetworkServiceTests : IDisposable
         Assert.Equal(["BattlePreparingAsync", "InitialSceneLoadedAsync", "BattleStarted", "BattleStarted", "SimGameResynced", "LocalPlayerCreated", "LocalPlayerBattleEntered"], _flow.Names);
     }
 
-    [Fact]
-    public void AResyncWithTheLocalPlayer_EntersTheBattleAgain()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // killed while this client was away: the resync is the first it hears of it
+    public void AResyncWithTheLocalPlayer_EntersTheBattleAgain_AndADeadOneGetsItsDecision(bool isAlive)
     {
         _flow.Enter();
+        if (!isAlive)
+        {
+            _flow.Sim.HoldsDeaths = true;
+            _flow.Sim.KillLocalCharacter();
+            _flow.Scope.StepUntil(() => !SimGameExtensions.IsLocalPlayerAlive(_flow.Sim.Session), "the death");
+        }
+
+        var before = _flow.Names.Count;
         _flow.Sim.RaiseResynced();
 
-        Assert.Equal(["LocalPlayerBattleEntered", "SimGameResynced"], _flow.Names[^2..]);
+        // No revive is on offer without a battle state, so the decision ends in the battle-over at once.
+        string[] raised = isAlive
+            ? ["LocalPlayerBattleEntered", "SimGameResynced"]
+            : ["LocalPlayerBattleEntered", "LocalPlayerDied", "LocalPlayerBattleOver", "SimGameResynced"];
+        Assert.Equal(raised, _flow.Names[before..]);
         Assert.Equal(BattleNetworkState.InGameOffline, _flow.Network.State);
     }
 
@@ -251,6 +339,45 @@ public sealed class BattleNetworkServiceTests : IDisposable
                 "BattlePreparingAsync", "InitialSceneLoadedAsync", "BattleStarted", "LocalPlayerCreated", "LocalPlayerBattleEntered"],
             flow.Names);
         Assert.Equal(BattleType.Onboarding, Assert.Single(flow.Prepared).BattleType);
+    }
+
+    /// <summary>A room service whose every connect fails, as after the player gave up on the relay; a rejoin succeeds once it is given a room.</summary>
+    private sealed class RefusingRooms : IBattleRoomService
+    {
+        public Action? Connecting { get; set; }
+
+        public StartParameters? Rejoined { get; set; }
+
+        /// <summary>While set, a rejoin waits for the test to answer it.</summary>
+        public TaskCompletionSource<BattleConnectionResult>? Held { get; set; }
+
+        public int Rejoins { get; private set; }
+
+        public RelayClient? Client => null;
+
+        public Task<BattleConnectionResult> ConnectRoomAsync(StartParameters startParameters)
+        {
+            Connecting?.Invoke();
+            return Task.FromResult(BattleConnectionResult.Failure);
+        }
+
+        public Task<BattleConnectionResult> TryReconnectRoomAsync()
+        {
+            Rejoins++;
+            return Held?.Task ?? Task.FromResult(Rejoined is { } room ? new BattleConnectionResult(true, null, room) : BattleConnectionResult.Failure);
+        }
+
+        public void ExitRoom()
+        {
+        }
+
+        public bool TryGetProperty<T>(string key, out T value)
+        {
+            value = default!;
+            return false;
+        }
+
+        public T GetProperty<T>(string key) => default!;
     }
 
     private static StartParameters Parameters(string? room)

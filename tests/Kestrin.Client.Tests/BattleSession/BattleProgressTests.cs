@@ -2,10 +2,13 @@ using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Progress;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Session;
 using Kestrin.Simulation;
 using Kestrin.Simulation.Core;
+using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Events;
 
@@ -34,7 +37,7 @@ public sealed class BattleProgressTests : IDisposable
     {
         _flow.Scope.StepUntil(() => SimGameExtensions.GetPlayerCount(Game) > 1, "a player bot", 1.0 / 10);
         var local = SimGameExtensions.GetLocalPlayerCharacter(Game);
-        var other = OtherCharacter();
+        var (other, otherPlayer) = OtherCharacter();
         _updates.Clear();
 
         Service.OnDamageTaken(Game, new EventDamageTaken { Target = other, Creator = local, Damage = 10 });
@@ -44,12 +47,38 @@ public sealed class BattleProgressTests : IDisposable
         Service.OnKnockoutStarted(Game, new EventKnockoutStarted { Entity = local });
         Service.OnLootOpened(Game, new EventLootOpened { Character = local });
         Service.OnConsumableUsed(Game, new EventConsumableUsed { Entity = other });
+        Service.OnKillCountChanged(Game, new EventKillCountChanged { PlayerRef = otherPlayer, Count = 1 });
         Service.OnKillCountChanged(Game, new EventKillCountChanged { PlayerRef = SimGameExtensions.GetLocalPlayerRef(Game), Count = 1 });
 
         Assert.Equal(
             [BattleProgressUpdateType.Damage, BattleProgressUpdateType.Damage, BattleProgressUpdateType.Knockout, BattleProgressUpdateType.Loot, BattleProgressUpdateType.Kill],
             _updates.Select(u => u.Type));
         Assert.Single(_updates.Select(u => u.Progress).Distinct());
+    }
+
+    [Fact]
+    public unsafe void TheProgress_TimesTheKnockoutsInSeconds_NamesTheLastOnesCause_AndCountsTheBoxesOpened()
+    {
+        var before = _flow.Scope.Get<IBattleProgressCollector>().GetProgress(Game);
+        Assert.Equal((0, 0f, null, 0), (before.Knockouts, before.TimeInKnockouts, before.LastKnockoutBy, (int)before.TotalOpenedLootBoxes));
+
+        Assert.True(SimGameExtensions.TryGetLocalStatistic(Game, out var statistic));
+        var frame = (Frame)Game.FramePredicted;
+        statistic->KnockoutStatistic = new KnockoutStatistic
+        {
+            Count = 2,
+            TotalTime = FP.FromFraction(7, 2),
+            LastDamageCreator = new DamageCreatorStatistic { DamageCreatorType = DamageCreatorType.Pve, CharacterTypeId = (short)CharacterType.Male },
+        };
+        statistic->AddOpenedLootBox(frame, 7);
+        statistic->AddOpenedLootBox(frame, 7);
+        statistic->AddOpenedLootBox(frame, 9);
+
+        var progress = _flow.Scope.Get<IBattleProgressCollector>().GetProgress(Game);
+
+        Assert.Equal((2, 3.5f, "PveMale"), (progress.Knockouts, progress.TimeInKnockouts, progress.LastKnockoutBy));
+        Assert.Equal(new Dictionary<int, short> { [7] = 2, [9] = 1 }, progress.OpenedLootBoxes);
+        Assert.Equal(3, progress.TotalOpenedLootBoxes);
     }
 
     [Fact]
@@ -77,7 +106,7 @@ public sealed class BattleProgressTests : IDisposable
         var first = _flow.Scope.Get<IBattleProgressCollector>().GetProgress(Game);
         Assert.Equal((BattleProgressUpdateType.Force, BattleType.Onboarding), (Assert.Single(_updates).Type, first.BattleType));
         first.DamageDealt = 99;
-        first.Kills[Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.Male] = 3;
+        first.Kills[CharacterType.Male] = 3;
 
         _flow.Scope.Run(async () =>
         {
@@ -93,8 +122,8 @@ public sealed class BattleProgressTests : IDisposable
         Assert.Equal((BattleType.Hub, 0, 0), (second.BattleType, second.DamageDealt, second.Kills.Count));
     }
 
-    // A character of another player (a bot), found by its player link.
-    private EntityRef OtherCharacter()
+    // A character of another player (a bot) and that player, found by its player link.
+    private (EntityRef Character, PlayerRef Player) OtherCharacter()
     {
         var frame = (Frame)Game.FramePredicted;
         var local = SimGameExtensions.GetLocalPlayerRef(Game);
@@ -105,7 +134,7 @@ public sealed class BattleProgressTests : IDisposable
                 var entity = new EntityRef(index, version);
                 if (frame.Exists(entity) && frame.TryGet<PlayerLink>(entity, out var link) && link.PlayerRef != local && link.PlayerRef.IsValid)
                 {
-                    return entity;
+                    return (entity, link.PlayerRef);
                 }
             }
         }

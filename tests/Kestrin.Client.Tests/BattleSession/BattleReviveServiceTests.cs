@@ -70,8 +70,8 @@ public sealed class BattleReviveServiceTests : IDisposable
         var received = new List<(ReviveType Type, SerializableCharacterEquipment Equipment)>();
         Revive.ReviveReceived += (type, equipment) => received.Add((type, equipment));
         var decision = Decide();
-        _flow.Scope.StepSeconds(3);
-        Assert.Equal(7, Revive.GetDecisionTimeout());
+        _flow.Scope.StepSeconds(2.5);
+        Assert.Equal(7, Revive.GetDecisionTimeout()); // 7.5 s left, in whole seconds cut toward zero
 
         Assert.True(_flow.Scope.Run(() => Purchase.BuyAsync(ReviveType.Premium)));
         _flow.Scope.Step();
@@ -80,6 +80,56 @@ public sealed class BattleReviveServiceTests : IDisposable
         var (type, equipment) = Assert.Single(received);
         Assert.Equal(ReviveType.Premium, type);
         Assert.NotNull(equipment);
+    }
+
+    [Theory]
+    [InlineData(3.4, 6)] // 6.6 s left
+    [InlineData(3.6, 6)] // 6.4 s left
+    [InlineData(10.5, 0)] // half a second past the end
+    [InlineData(11.5, -1)]
+    public void DecisionTimeout_IsTheWholeSecondsLeft_CutTowardZero(double elapsed, int seconds)
+    {
+        Offer();
+        _ = Decide();
+
+        _flow.Scope.StepSeconds(elapsed);
+
+        Assert.Equal(seconds, Revive.GetDecisionTimeout());
+    }
+
+    [Fact]
+    public void ARefusedPurchase_HandsOnNoEquipment_AndTheDecisionRunsOnToItsTime()
+    {
+        Offer();
+        _flow.Scope.BattleBackend.Answers["IReviveService/BuyReviveAsync"] = _ => Make(battle: new BattleStateDto(0, 0));
+        var received = 0;
+        Revive.ReviveReceived += (_, _) => received++;
+        var decision = Decide();
+
+        Assert.False(_flow.Scope.Run(() => Purchase.BuyAsync(ReviveType.Premium)));
+        _flow.Scope.Step();
+
+        Assert.Equal(0, received);
+        Assert.False(decision.IsCompleted, "a refused purchase cut the decision short");
+        _flow.Scope.StepSeconds(10);
+        Assert.False(Outcome(decision));
+    }
+
+    [Fact]
+    public void ARevivePaidInOneDecision_DoesNotReviveTheNext()
+    {
+        Offer();
+        var first = Decide();
+        Assert.True(_flow.Scope.Run(() => Purchase.BuyAsync(ReviveType.Premium)));
+        _flow.Scope.Step();
+        Assert.True(Outcome(first));
+
+        // Another death with a revive on offer, and no purchase this time.
+        Offer();
+        var second = Decide();
+        _flow.Scope.StepSeconds(10.5);
+
+        Assert.False(Outcome(second));
     }
 
     [Fact]

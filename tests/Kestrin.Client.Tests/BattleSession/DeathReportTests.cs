@@ -123,13 +123,10 @@ public sealed class DeathReportTests : IAsyncLifetime
         sim.StartSimGame(null, parameters);
         scope.StepUntil(() => sim.Session is { } s && SimGameExtensions.GetLocalPlayerCharacter(s, false) != default, "the local character");
         var session = sim.Session!;
-        Kill((Frame)session.FrameVerified, SimGameExtensions.GetLocalPlayerCharacter(session));
+        ScriptedSimGame.Kill((Frame)session.FrameVerified, SimGameExtensions.GetLocalPlayerCharacter(session));
         scope.StepUntil(() => !SimGameExtensions.IsLocalPlayerAlive(session), "the death");
         return characters.GetInGameEquipment(session)!;
     }
-
-    private static unsafe void Kill(Frame frame, EntityRef character) =>
-        CharacterHandleSystem.Destroy(frame, character, EntityRef.None, EntityRef.None, null);
 
     private static CharacterEquipmentDto Wearing(CharacterEquipmentService service, MetaScope meta)
     {

@@ -3,6 +3,7 @@ using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Battles;
 
 namespace Kestrin.Client.Tests.BattleSession;
@@ -57,6 +58,35 @@ public sealed class GameplayContextTests : IDisposable
         Assert.True(player.IsValid);
         Assert.True(context.TryGetLocalCharacter(out _, out var character, true));
         Assert.True(character.IsValid);
+    }
+
+    [Fact]
+    public void AGameJustStarted_HasItsFrames_ButNoLocalPlayerYet()
+    {
+        (bool HasFrame, bool HasPlayer)? atStart = null;
+        _flow.Sim.GameStarted += game =>
+        {
+            var found = Context().TryGetLocalPlayer(out var frame, out _, false);
+            atStart = (frame is not null, found);
+        };
+
+        _flow.Enter();
+
+        Assert.Equal((true, false), atStart);
+    }
+
+    [Fact]
+    public void AfterTheLocalCharactersDeath_ThePlayerIsStillThere_ButItsCharacterIsNot()
+    {
+        _flow.Enter();
+        _flow.Sim.KillLocalCharacter();
+        _flow.Scope.StepUntil(() => !SimGameExtensions.IsLocalPlayerAlive(_flow.Sim.Session), "the death");
+        var context = Context();
+
+        Assert.True(context.TryGetLocalPlayer(out _, out var player, true));
+        Assert.True(player.IsValid);
+        Assert.False(context.TryGetLocalCharacter(out _, out var character, true));
+        Assert.Equal(EntityRef.None, character);
     }
 
     [Theory]

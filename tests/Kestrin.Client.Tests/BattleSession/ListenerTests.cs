@@ -86,6 +86,27 @@ public sealed class ListenerTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void ARejoinRefusedAsAJoinRandom_IsLogged_AndReportsThatRefusalsCode()
+    {
+        var client = Client("9");
+        client.AddCallbackTarget(new Refusals(() => { }));
+        Assert.True(client.Connect(_relay.Settings(), "9"));
+        Run([client], () => client.State == ClientState.ConnectedToLobby);
+        var record = new ReconnectionInfo(new LocalConfig(_engine.Runtime.Preferences!), new JsonSettingsSerializer(), _log);
+        var rejoin = new ReconnectionListener(client, Logger, record, _engine.Runtime.Tasks);
+        var outcome = new List<(bool, short)>();
+        rejoin.SetCallback((isReconnected, code) => outcome.Add((isReconnected, code)));
+        client.AddCallbackTarget(rejoin);
+
+        rejoin.OnJoinRandomFailed(RelayErrorCode.InvalidFilter, "bad filter");
+        Run([client], () => outcome.Count > 0);
+
+        Assert.Equal((false, RelayErrorCode.InvalidFilter), Assert.Single(outcome));
+        Assert.Equal(ClientState.Disconnected, client.State);
+        Assert.Single(Errors, e => e.StartsWith("Join random failed [" + RelayErrorCode.InvalidFilter + "]", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(RelayErrorCode.NoRandomMatch, true)]
     [InlineData(RelayErrorCode.InvalidFilter, false)]

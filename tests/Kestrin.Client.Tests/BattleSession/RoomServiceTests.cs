@@ -34,9 +34,12 @@ public sealed class RoomServiceTests : IDisposable
     {
         var (first, second) = (Scope(), Scope());
         // One after the other: "C0" is written without compare-and-set, so joins at the same moment may lose a key.
+        var created = LoopbackRelay.RunAll((first, () => Rooms(first).ConnectRoomAsync(Parameters("101"))))[0];
+        // The creator is not counted: only those who enter after it are, and then the simulation's own count.
+        Assert.Equal(0, Rooms(first).GetProperty<int>(BattleRoomProperty.ActivePlayerCount));
         var found = new[]
         {
-            LoopbackRelay.RunAll((first, () => Rooms(first).ConnectRoomAsync(Parameters("101"))))[0],
+            created,
             LoopbackRelay.RunAll((second, () => Rooms(second).ConnectRoomAsync(Parameters("102"))))[0],
         };
 
@@ -110,28 +113,38 @@ public sealed class RoomServiceTests : IDisposable
         Assert.Equal(1, rooms.GetProperty<int>(BattleRoomProperty.ActivePlayerCount));
         Assert.Equal(CharacterType.Male, scope.Get<IBattleRoomInfo>().GetCharacterType());
         Assert.Equal((BattleType.Kestrin, BattleScene.GlobalMap1, 3), (scope.Get<IBattleRoomInfo>().GetBattleType(), scope.Get<IBattleRoomInfo>().GetBattleScene(), scope.Get<IBattleRoomInfo>().GetBattleIndex()));
+
+        // A lost relay connection ends the game with it.
+        result.Client.Disconnect();
+        scope.StepUntil(() => !sim.IsConnected(), "the game to quit", timeout: TimeSpan.FromSeconds(10));
+        Assert.Null(sim.Session);
     }
 
-    [Fact]
-    public void ARelayThatTurnsTheClientAway_IsTriedEverySecondFor10sOfTheEngineClock_ThenThePlayerIsAsked()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the player goes on: a new 10 s window, then the question again
+    public void ARelayThatTurnsTheClientAway_IsTriedEverySecondFor10sOfTheEngineClock_ThenThePlayerIsAsked(bool goesOnOnce)
     {
         var scope = Scope(_relay.Settings(appId: "another-game"));
         scope.Questions.Clock = () => scope.Engine.Time.RealtimeSinceStartup;
+        scope.Questions.Answer = () => goesOnOnce && scope.Questions.Asked.Count == 1;
         var startedAt = scope.Engine.Time.RealtimeSinceStartup;
 
         // Small frames, so the relay's answer (real time) costs little of the engine's clock.
         var result = scope.Run(() => Rooms(scope).ConnectRoomAsync(Parameters("1")), seconds: 0.01);
 
         Assert.False(result.IsSuccess);
-        var (_, at) = Assert.Single(scope.Questions.Asked);
+        var windows = goesOnOnce ? 2 : 1;
+        Assert.Equal(windows, scope.Questions.Asked.Count);
         // Asked once the 10 s are up, never before; an attempt still travelling then (seconds of real time on a loaded
         // machine, at 0.01 s of engine time a frame) may add several seconds more, and the attempt count below shows
         // no new attempt was started after the 10 s.
-        Assert.InRange(at - startedAt, 10, 30);
+        var (_, at) = scope.Questions.Asked[^1];
+        Assert.InRange(at - startedAt, 10 * windows, 30 * windows);
         // At most one attempt a second; how many fit depends on how long the relay's answers take in real time,
         // which a busy machine stretches, so only "more than one" is held from below.
         var attempts = scope.Errors.Count(e => e.StartsWith("Connection Failed: ", StringComparison.Ordinal));
-        Assert.InRange(attempts, 2, 11);
+        Assert.InRange(attempts, 2 * windows, 11 * windows);
     }
 
     [Fact]

@@ -4,6 +4,8 @@ using Kestrin.Client.Services.Network.Battle.Sim;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.GameBalance.Repository;
+using Kestrin.Simulation.Core.Balance;
 using Kestrin.Lockstep.Session;
 using StartParameters = Kestrin.Client.Services.Network.Battle.StartParameters;
 using Kestrin.Relay.Client;
@@ -49,11 +51,25 @@ public sealed class SimGameServiceTests : IDisposable
         _scope.StepUntil(() => session.PredictionArea is not null, "the prediction area");
         Assert.Equal(3, session.MaxVerifiedTicksPerUpdate);
         Assert.Equal(Sim.PredictionAreaRadius, session.PredictionArea!.Value.Radius);
+        Assert.Equal(_scope.Get<WeaponRepository>().GetMaxShotWeaponRange().ToFP() + 10, Sim.PredictionAreaRadius);
 
         Sim.QuitSimGame();
         Assert.False(Sim.IsConnected());
         Assert.Null(Sim.Session);
         Assert.Empty(_scope.Engine.FindObjectsOfType<SimCallbacksListener>(true));
+    }
+
+    [Theory]
+    [InlineData(true, GameMode.Local)] // a client at hand is not handed to a forced-offline game
+    [InlineData(false, GameMode.Multiplayer)]
+    public void TheGame_TakesTheRelayClientOnlyWhenOnline(bool isForcedOffline, GameMode mode)
+    {
+        using var client = new RelayClient();
+
+        var parameters = Sim.GetSimStartParameters(client, Offline(p => p.IsForcedOffline = isForcedOffline))!;
+
+        Assert.Equal(mode, parameters.Mode);
+        Assert.Equal(isForcedOffline ? null : client, parameters.Client);
     }
 
     [Theory]
@@ -124,13 +140,14 @@ public sealed class SimGameServiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(99.4, true)]
-    [InlineData(99.5, false)] // 99.5 rounds to 100, which is not before the expiry
-    public void ASnapshotIsKeptWhileItsTimeoutIsAfterTheGameTime(double gameTime, bool isKept)
+    [InlineData(100f, 99.4, true)]
+    [InlineData(100f, 99.5, false)] // 99.5 rounds to 100, which is not before the expiry
+    [InlineData(101f, 100.5, true)] // halves round to even: 100.5 counts as 100
+    public void ASnapshotIsKeptWhileItsTimeoutIsAfterTheGameTime(float timeout, double gameTime, bool isKept)
     {
         using var engine = new TestEngine();
         var snapshot = new SnapshotConfig(engine.Runtime.Time);
-        snapshot.SetLastSnapshot([1, 2, 3], 42, 100f);
+        snapshot.SetLastSnapshot([1, 2, 3], 42, timeout);
         while (engine.Runtime.Time.Time + 0.25 <= gameTime)
         {
             engine.Clock.Advance(0.25);

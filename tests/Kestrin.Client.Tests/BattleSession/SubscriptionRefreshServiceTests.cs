@@ -78,6 +78,22 @@ public sealed class SubscriptionRefreshServiceTests : IDisposable
     }
 
     [Fact]
+    public void AChangeThatKeepsTheEnd_StillLeavesOneTimer_AndOneCall()
+    {
+        EndsIn(TimeSpan.FromSeconds(10));
+        OnLoop(_service.Initialize);
+        Step(5);
+        EndsIn(TimeSpan.FromSeconds(5));
+
+        Step(4.5);
+        Assert.Equal(0, _api.Calls);
+        Step(1.5);
+        Assert.Equal(1, _api.Calls);
+        Step(30);
+        Assert.Equal(1, _api.Calls);
+    }
+
+    [Fact]
     public void AfterDisposal_NoRefreshIsAsked()
     {
         EndsIn(TimeSpan.FromSeconds(10));

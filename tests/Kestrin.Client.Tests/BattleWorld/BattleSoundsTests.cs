@@ -3,11 +3,16 @@ using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Items;
+using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Battle.World;
 using Kestrin.Client.Battle.World.Projectiles;
 using Kestrin.Client.Battle.World.Sounds;
 using Kestrin.Client.Battle.World.Vision;
+using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
+using Kestrin.Engine.Audio;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
@@ -18,6 +23,7 @@ using Kestrin.Simulation.Data.Map;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Noise;
 using Kestrin.Simulation.Events;
+using ShotWeaponName = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName;
 
 namespace Kestrin.Client.Tests.BattleWorld;
 
@@ -125,6 +131,75 @@ public sealed class BattleSoundsTests : IDisposable
         Assert.Equal((BattleSoundsController.DiedRange, (Kestrin.Engine.SceneGraph.Transform?)null), (death.Distance, death.Follow));
         var model = view.Model.SceneObject.Name;
         Assert.Equal(["Sounds/Heal on " + model, "Sounds/Loot/Progress on " + model, "Sounds/Weapons/Reload on " + model], _audio.Stopped);
+    }
+
+    public static TheoryData<string> Sources =>
+    [
+        "a door opening", "a door closing", "a swing", "a melee hit", "a reload", "a reload out of hearing", "a reload cut short",
+        "a heal", "a heal finished", "a loot progress", "a loot progress while the looting plays", "a lost loot", "the local character",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void EachSource_PlaysItsOwnClip_OnItsOwnCharacter(string source)
+    {
+        foreach (var path in (string[])["Sounds/Heal", "Sounds/Loot/Progress", "Sounds/Weapons/Reload", "Sounds/Melee/Swing", "Sounds/Melee/Hit"])
+        {
+            _world.Runtime.Resources.RegisterAsset(path, AudioClip.Tone(path, 440, 0.1f));
+        }
+
+        var audio = new RecordingAudio
+        {
+            Data = new AudioData { CommonClips = new CommonClips { DoorOpen = AudioClip.Tone("Door open", 440, 0.1f), DoorClose = AudioClip.Tone("Door close", 440, 0.1f) } },
+        };
+        var sounds = new BattleSoundsController(_input, _world.Bridge, _world.Views, _holder, audio, _projectiles, _world.Context, new CharacterRepository([], NullBalanceLogger.Instance), _world.Runtime, _world.Loggers,
+            new BattleClips(_world.Runtime, new WeaponRepository(null, null, NullBalanceLogger.Instance)));
+        var local = _world.CharacterView(_world.Frame.Create(), Vector3.Zero, isLocal: true);
+        var entity = _world.Frame.Create();
+        var view = _world.CharacterView(entity, new Vector3(source == "a reload out of hearing" ? 25 : 5, 0, 0));
+        var model = view.Model;
+        var gun = new WeaponModelService(new WeaponRepository(null, null, NullBalanceLogger.Instance), _world.Assets, _world.Loggers).CreateWeapon(ShotWeaponName.M4A1, [], model.SceneObject.Layer)!;
+        ((PlayerCharacterModel)model).ActiveEquipPoint = EquipPointType.FirstWeapon;
+        model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+        var reload = gun.ReloadSound?.Name ?? "Sounds/Weapons/Reload";
+        void Noise(NoiseType type) => sounds.OnNoiseCreated(_world.Frame, new EventNoiseCreated { Type = type, Entity = entity, Creator = entity, Position = WorldFrames.ToFixed(view.Position), Distance = FP.FromInt(20) });
+
+        var expected = source switch
+        {
+            "a door opening" => Play(() => Noise(NoiseType.DoorOpen), "Door open"),
+            "a door closing" => Play(() => Noise(NoiseType.DoorClose), "Door close"),
+            "a swing" => Play(() => Noise(NoiseType.MeleeWeapon), "Sounds/Melee/Swing on the model"),
+            "a melee hit" => Play(() => sounds.OnMeleeWeaponDamaged(entity), "Sounds/Melee/Hit"),
+            "a reload" => Play(() => sounds.OnReloadMagazineStarted(entity), reload + " on the model"),
+            "a reload out of hearing" => Play(() => sounds.OnReloadMagazineStarted(entity), "nothing"),
+            "a reload cut short" => Play(() => sounds.OnReloadRemoved(entity), "stops " + reload),
+            "a heal" => Play(() => sounds.OnHealStarted(entity), "Sounds/Heal on the model"),
+            "a heal finished" => Play(() => sounds.OnHealFinished(entity), "stops Sounds/Heal"),
+            "a loot progress" => Play(() => Noise(NoiseType.LootBoxOpenProgress), "Sounds/Loot/Progress on the model"),
+            "a loot progress while the looting plays" => Play(() => Noise(NoiseType.LootBoxOpenProgress), "nothing", playing: "Sounds/Loot/Progress"),
+            "a lost loot" => Play(() => sounds.OnLootBoxLost(entity), "stops Sounds/Loot/Progress"),
+            _ => Play(() => { sounds.Initialize(); _world.Views.RaiseLocal(local); sounds.Dispose(); }, "nothing", listener: true),
+        };
+        Assert.Equal(expected.Want, expected.Got);
+
+        (string Want, string Got) Play(Action act, string want, string? playing = null, bool listener = false)
+        {
+            if (playing is not null)
+            {
+                audio.Playing.Add(_world.Runtime.Resources.Load<AudioClip>(playing)!);
+            }
+
+            act();
+            var got = audio.Stopped is [var stopped] ? "stops " + stopped.Replace(" on " + model.SceneObject.Name, string.Empty, StringComparison.Ordinal)
+                : audio.Played is [var one] ? one.Clip?.Name + (one.Follow is null ? string.Empty : one.Follow == model.Transform ? " on the model" : " on another")
+                : audio.Played.Count == 0 ? "nothing" : audio.Played.Count + " sounds";
+            if (listener)
+            {
+                Assert.Same(local.Model.Transform, audio.Listener);
+            }
+
+            return (want, got);
+        }
     }
 
     [Fact]

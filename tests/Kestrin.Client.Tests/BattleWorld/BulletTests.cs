@@ -75,6 +75,9 @@ public sealed class BulletTests : IDisposable
         Assert.Equal(new Vector3(2, 2, 2), controller.Prepare(original, 0f).Transform.LocalScale);
     }
 
-    private static (bool Local, bool Enemy) Looks(Bullet bullet) =>
-        (bullet.SceneObject.Transform.Find("Local")!.SceneObject.ActiveSelf, bullet.SceneObject.Transform.Find("Enemy")!.SceneObject.ActiveSelf);
+    private static (bool Local, bool Enemy) Looks(Bullet bullet)
+    {
+        var parts = Bullet.Parts.Of(bullet);
+        return (parts.LocalTeamSetup!.ActiveSelf, parts.EnemyTeamSetup!.ActiveSelf);
+    }
 }

@@ -1,16 +1,19 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Characters.Components;
 using Kestrin.Client.Battle.World;
 using Kestrin.Client.Battle.World.Explosions;
 using Kestrin.Client.UI.Tweener;
 using Kestrin.Engine.Rendering;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Bots;
 using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Testing;
+using Kestrin.Simulation.Data.Bots;
 using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Events;
 
@@ -65,6 +68,16 @@ public sealed class ExplosionIndicatorTests : IDisposable
     }
 
     [Fact]
+    public void AnArcDisc_FillsOverTheFlightTime()
+    {
+        var grenade = Grenade();
+        _controller.OnArcProjectileCreated(_world.Frame, Arc(grenade, new Vector3(4, 0, 9), seconds: 4));
+        _world.Step(60);
+
+        Assert.All(_controller.IndicatorsOf(grenade), i => Assert.InRange(i.Material.GetFloat(ShaderProperty.ToId("_SectorFill")), 0.15f, 0.35f));
+    }
+
+    [Fact]
     public void PreExplosion_MovesTheArcDiscs_OrMakesItsOwnRaised()
     {
         var grenade = Grenade();
@@ -97,6 +110,46 @@ public sealed class ExplosionIndicatorTests : IDisposable
         Assert.Contains(_world.Entries, e => e.Message.Contains("kamikaze", StringComparison.Ordinal) && e.Message.Contains(monster.ToString(), StringComparison.Ordinal));
         Assert.Equal(0, _controller.StoredCount);
     }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(BotIndicationType.Elite2, true)]
+    [InlineData(BotIndicationType.None, false)]
+    public void AKamikazeDisc_GrowsFromItsMarkersPlaceSizeAndColour_InPlaceOfTheMarker_UnlessItsBotShowsNone(BotIndicationType? setup, bool shown)
+    {
+        var bots = new BotRepository(
+            new BotsContent(new Dictionary<int, BotSetup> { [4] = Setup(setup ?? BotIndicationType.Basic) }, null, null, null, null, null), NullBalanceLogger.Instance);
+        var controller = new ExplosionIndicatorController(
+            _world.Views, _world.Bridge, _world.Pools, new ConsumableRepository([], NullBalanceLogger.Instance), bots, _tweener, _world.Loggers);
+        var monster = _world.Frame.Create();
+        if (setup is not null)
+        {
+            _world.Frame.Set(monster, new Bot { SetupId = 4 });
+        }
+
+        var view = _world.CharacterView(monster, new Vector3(2, 0, 2));
+        var marker = _world.Runtime.CreateObject("Marker").AddComponent<CharacterIndicator>();
+        (marker.Transform.Position, marker.Transform.LocalScale) = (new Vector3(2, 1, 2), new Vector3(1.5f, 1.5f, 1.5f));
+        view.Indicator = marker;
+        var created = new List<MeshAimIndicator>();
+        controller.IndicatorCreated += created.Add;
+
+        controller.OnKamikazeAbilityStarted(_world.Frame, new EventKamikazeAbilityStarted { Entity = monster, Radius = FP.FromInt(3), Timer = FP.FromInt(2) });
+
+        if (!shown)
+        {
+            Assert.Empty(created);
+            return;
+        }
+
+        var disc = Assert.Single(created);
+        Assert.Equal((new Vector3(2, 1 + ExplosionIndicatorController.OffsetY, 2), 1.5f), (disc.Transform.Position, disc.Range));
+        Assert.Equal(marker.GetColor(), disc.Material.GetColor(ShaderProperty.ToId("_Color")));
+        Assert.Equal([view], _world.Views.RemovedIndicators);
+    }
+
+    private static BotSetup Setup(BotIndicationType indication) =>
+        new(4, default, 1, 0, 0, 0, 0, default, default, default, indication, FixedPoint.FromRaw(0), FixedPoint.FromRaw(0));
 
     [Fact]
     public void AKamikazeDisc_GrowsToTheBlast_GoesBackWhenItsCountEnds_AndTheNextAllocatesNothing()

@@ -305,6 +305,26 @@ public sealed class LootViewTests : IDisposable
     }
 
     [Fact]
+    public void AFindWithoutAView_KeepsTheHighlight_WhileItsEntitysEndOrADoorlessChangeTakesItAway()
+    {
+        var me = _loot.LocalCharacter = _loot.Frame.Create();
+        var (box, boxView) = _loot.Box(3, isGenerated: false);
+        _loot.World.Wait(1 / 60.0);
+        _loot.Highlight.ShowLootFound(_loot.Frame, new EventLootBoxFound { Character = me, Loot = box });
+
+        _loot.Highlight.ShowLootFound(_loot.Frame, new EventLootBoxFound { Character = me, Loot = _loot.Frame.Create() });
+        _loot.Highlight.ShowDestroyed(_loot.Frame.Create());
+        Assert.Equal((true, box), (boxView.IsHighlighted, _loot.Highlight.HighlightedEntity));
+
+        _loot.Highlight.ShowDestroyed(box);
+        Assert.Equal((false, EntityRef.None), (boxView.IsHighlighted, _loot.Highlight.HighlightedEntity));
+
+        _loot.Highlight.ShowLootFound(_loot.Frame, new EventLootBoxFound { Character = me, Loot = box });
+        _loot.Highlight.ShowNearestDoor(new EventNearestDoorChanged { CharacterEntity = me, ColliderId = 999 });
+        Assert.Equal((false, (InteractableObject?)null), (boxView.IsHighlighted, _loot.Highlight.Highlighted));
+    }
+
+    [Fact]
     public void StandingAtABox_ReappliesTheHighlightEveryFrameOnTheSameMaterialCopy()
     {
         var me = _loot.LocalCharacter = _loot.Frame.Create();

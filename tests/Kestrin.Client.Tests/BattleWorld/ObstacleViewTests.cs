@@ -124,6 +124,7 @@ public sealed class ObstacleViewTests : IDisposable
         _controller.ShowObstacleDestroyed(3);
         var chunks = Assert.Single(_world.Engine.Runtime.FindObjectsOfType<DestructiblePrefab>());
         var collider = chunks.Chunks[0].SceneObject.GetComponent<BoxCollider>()!;
+        Assert.All(chunks.Chunks, c => Assert.True(c.SceneObject.ActiveSelf));
 
         _world.Wait(14.9);
         Assert.True(collider.Enabled);

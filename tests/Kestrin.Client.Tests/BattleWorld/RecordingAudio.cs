@@ -14,7 +14,7 @@ internal sealed class RecordingAudio : IAudioService
 
     public HashSet<AudioClip> Playing { get; } = [];
 
-    public AudioData Data { get; } = new();
+    public AudioData Data { get; init; } = new();
 
     public Transform? Listener { get; private set; }
 

@@ -193,6 +193,24 @@ public sealed class ShotViewTests : IDisposable
         Assert.InRange(hit.Z, 9.9f, 10f);
     }
 
+    [Fact]
+    public void AShotThatHitACharacter_EndsOnItsBody_NotWhereTheSimulationStoppedIt()
+    {
+        var frame = _world.Frame;
+        var target = frame.Create();
+        frame.Set(target, new Character { Entity = target });
+        _world.CharacterView(target, new Vector3(0, 0, 10));
+        var body = _world.Wall(new Vector3(0, 1f, 10f), new Vector3(1, 2, 0.02f), "Body");
+        body.SceneObject.Tag = "Player";
+        var shot = Collided(new Vector3(0, 1.2f, 0), new Vector3(0, 1.2f, 20), new Vector3(0, 1.2f, 12));
+        shot.Entity = target;
+
+        _shots.OnShotCollided(frame, shot);
+
+        Assert.InRange(_tracers[^2].End.Z, 9.9f, 10f);
+        Assert.Empty(_decals.Decals);
+    }
+
     private static Vector3 SmokeEnd(Vector3 start, Vector3 end) => ShotViewController.SmokeEnd(start, end);
 
     private static EventShotCollided Collided(Vector3 origin, Vector3 target, Vector3 hit) =>

@@ -87,6 +87,44 @@ public sealed class GameServiceBattleTests : IDisposable
     }
 
     [Fact]
+    public void ADeath_ShowsTheBattleOverWindowAtOnce_BeforeAnyOutcome()
+    {
+        _hub.Run(() => _hub.Get<IBattleSceneService>().LoadSceneAsync(BattleScene.GlobalMap1, CancellationToken.None));
+        _hub.Get<IBattleSceneService>().ActivateScene(BattleScene.GlobalMap1);
+        _hub.OnLoop(() => Kestrin.DI.LifetimeScope.FindLive<Kestrin.Client.Battle.Bridge.Scene.BattleSceneLifetimeScope>(_hub.Client.Engine.Runtime)!.CreateBattleScope());
+
+        _hub.OnLoop(_events.RaiseLocalPlayerDied);
+        _hub.Client.Engine.Step(5);
+
+        Assert.True(_hub.UI.IsOpenWindow<BattleOverWindow>());
+    }
+
+    [Fact]
+    public void ARejoinAttempt_ShowsTheReconnectPopup()
+    {
+        _hub.OnLoop(_events.RaiseBattleReconnectStarted);
+        _hub.Client.Engine.Step(2);
+
+        Assert.True(_hub.UI.IsOpenWindow<TryReconnectPopup>());
+    }
+
+    [Fact]
+    public void AHubShowing_RunsTheBackendReloadsThatAreDue()
+    {
+        var reloads = 0;
+        _hub.Child.Resolve<DataReloadScheduler>().AddItem("test reload", TimeSpan.FromMilliseconds(1), () =>
+        {
+            reloads++;
+            return Task.CompletedTask;
+        });
+        _hub.Client.Engine.Step(3);
+
+        _hub.Run(() => _game.ShowHubAsync(CloseWindowType.RemoveAllQueue));
+
+        Assert.Equal(1, reloads);
+    }
+
+    [Fact]
     public void ARewardBeforeTheResult_IsDropped_AndOneAfterItIsKeptWithTheResult()
     {
         _hub.OnLoop(() => _rewards.Raise(Result(BattleQuitType.Extracted)));
@@ -137,6 +175,9 @@ public sealed class GameServiceBattleTests : IDisposable
         Assert.All(window.ResultInfos, row => Assert.True(row.Value.Alpha > 0f));
         _hub.OnLoop(() => window.ContinueButton!.OnClick.Invoke());
         _hub.Client.StepUntil(() => _hub.UI.IsCurrentWindow<MainWindow>());
+
+        // Two-finger input belongs to the battle window alone.
+        Assert.False(_hub.Get<LocalInputService>().IsMultiTouchEnabled);
     }
 
     [Theory]
@@ -169,19 +210,20 @@ public sealed class GameServiceBattleTests : IDisposable
         Assert.Equal(isShown, _hub.UI.IsOpenWindow<EquipmentAlertPopup>());
     }
 
-    public static TheoryData<int, int, bool, int, bool> AlertCases => new()
+    public static TheoryData<int, int, bool, int, bool, bool> AlertCases => new()
     {
-        // Rifle rounds carried (-1: no first gun), first gun's durability, a durable second gun, armour durability, alert shown.
-        { 40, 1, false, 10, false },
-        { 39, 100, false, 10, true },
-        { 40, 0, true, 10, false }, // the broken first gun fails, the second passes
-        { -1, 0, false, 10, true }, // no gun at all
-        { 40, 100, false, 0, true }, // every armour piece broken
+        // Rifle rounds carried (-1: no first gun), first gun's durability, a durable second gun, armour durability, alert allowed, alert shown.
+        { 40, 1, false, 10, true, false },
+        { 39, 100, false, 10, true, true },
+        { 40, 0, true, 10, true, false }, // the broken first gun fails, the second passes
+        { -1, 0, false, 10, true, true }, // no gun at all
+        { 40, 100, false, 0, true, true }, // every armour piece broken
+        { -1, 0, false, 0, false, false }, // nothing usable, but the player switched the alert off
     };
 
     [Theory]
     [MemberData(nameof(AlertCases))]
-    public void TheEquipmentAlert_WantsOneFedUsableGun_AndSomeArmour(int rounds, int durability, bool secondGun, int armour, bool isShown)
+    public void TheEquipmentAlert_WantsOneFedUsableGun_AndSomeArmour(int rounds, int durability, bool secondGun, int armour, bool canShow, bool isShown)
     {
         // A soldier whose slots the test fills after the hub loaded them.
         var equipment = new CharacterEquipmentDto(new Dictionary<InventorySlotType, InventoryItemDto>());
@@ -213,6 +255,7 @@ public sealed class GameServiceBattleTests : IDisposable
         equipment.SetItem(InventorySlotType.BodyArmor, new InventoryArmorDto(InventoryItemId.IronRiderBody, default, false, armour, 100, 0), false);
         equipment.SetItem(InventorySlotType.LegsArmor, new InventoryArmorDto(InventoryItemId.IronRiderLegs, default, false, armour, 100, 0), false);
 
+        hub.Get<LocalConfig>().CanShowEquipmentAlertPopup = canShow;
         var shown = false;
         hub.OnLoop(() => shown = game.TryShowEquipmentAlertPopup());
 
@@ -254,6 +297,21 @@ public sealed class GameServiceBattleTests : IDisposable
         Assert.True(_hub.UI.IsCurrentWindow<GameWindow>());
         Assert.False(_hub.Get<SceneService>().IsLoaded(MainMenuScenes.Hangar));
         Assert.True(_hub.Get<HudService>().HudsRoot!.SceneObject.ActiveSelf);
+        Assert.True(_hub.Get<LocalInputService>().IsMultiTouchEnabled);
+    }
+
+    [Fact]
+    public void AResultStillKept_IsForgottenOnceTheBattleWindowShowsAgain()
+    {
+        // A revive, or the next battle entered, leaves the last result behind: no hub showing may open it later.
+        _hub.OnLoop(() => _events.RaiseLocalPlayerBattleOver(Result(BattleQuitType.Died)));
+        Assert.NotNull(_game.GameResultWindowData);
+        _hub.Run(() => _hub.Get<IBattleSceneService>().LoadSceneAsync(BattleScene.GlobalMap1, CancellationToken.None));
+        _hub.Get<IBattleSceneService>().ActivateScene(BattleScene.GlobalMap1);
+
+        _hub.OnLoop(_game.ShowGameWindow);
+
+        Assert.Null(_game.GameResultWindowData);
     }
 
     private static BattleOverEventArgs Result(BattleQuitType quitType) =>

@@ -6,6 +6,9 @@ namespace Kestrin.Client.Tests.Localization;
 
 public sealed class LocalizationServiceTests : IDisposable
 {
+    // Pinned so that a key lost in a merge shows; a key added or removed on purpose moves it.
+    private const int PinnedKeyCount = 1517;
+
     private readonly LocalizationFixture _fixture = new();
 
     public void Dispose() => _fixture.Dispose();
@@ -272,8 +275,13 @@ public sealed class LocalizationServiceTests : IDisposable
     public void Every_key_has_its_accessor()
     {
         var properties = new HashSet<string>(typeof(LocalizationStrings).GetProperties().Select(p => p.Name));
+        var keys = Enum.GetNames<LocalizationStrings.Keys>();
 
-        Assert.Equal(1509, Enum.GetNames<LocalizationStrings.Keys>().Length);
-        Assert.All(Enum.GetNames<LocalizationStrings.Keys>(), key => Assert.Contains(key, properties));
+        Assert.True(
+            keys.Length == PinnedKeyCount,
+            $"LocalizationStrings.Keys has {keys.Length} keys and this test pins {PinnedKeyCount}. If a key was added or removed on purpose, set " +
+            $"PinnedKeyCount (tests/Kestrin.Client.Tests/Localization/LocalizationServiceTests.cs) to {keys.Length}, and give a new key its row " +
+            "in content/localization/Strings.txt, in English and Portuguese. Otherwise a key was lost or added by mistake.");
+        Assert.All(keys, key => Assert.Contains(key, properties));
     }
 }

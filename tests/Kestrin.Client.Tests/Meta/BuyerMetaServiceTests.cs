@@ -91,27 +91,40 @@ public sealed class BuyerMetaServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_Refused_Bulk_Check_Keeps_The_Prepared_List()
+    public void A_Refused_Bulk_Check_Sends_Nothing_And_Still_Empties_The_Prepared_List()
     {
         PutAside(0, 1);
         var user = User(1);
         _meta.Receive(Make(user: user));
+        Assert.Equal(2, Service.BulkSellContainer.Items.Count);
 
         Assert.Equal(InventoryEquipResult.MerchantLocked, _meta.Root.Run(Service.BulkSellAsync));
 
         Assert.Empty(_meta.Backend.Calls);
-        Assert.Equal(2, Service.BulkSellContainer.Items.Count);
+        Assert.Empty(Service.BulkSellContainer.Items);
+        Assert.False(Service.IsBulkSellItem(At(0)));
     }
 
-    [Fact]
-    public void Any_Answer_With_The_Inventory_Empties_The_Prepared_List()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Any_Answer_With_The_Inventory_Or_The_Characters_Empties_The_Prepared_List(bool isInventory)
     {
         PutAside(0);
 
-        _meta.Receive(Make(inventory: State().Inventory));
+        _meta.Receive(isInventory ? Make(inventory: State().Inventory) : Make(characters: State().CharacterContainer));
 
         Assert.Empty(Service.BulkSellContainer.Items);
         Assert.False(Service.IsBulkSellItem(At(0)));
+    }
+
+    [Fact]
+    public void An_Empty_List_Or_Bulk_Sale_Is_An_Empty_Container_And_Sends_Nothing()
+    {
+        Assert.Equal(InventoryEquipResult.EmptyContainer, _meta.Root.Run(() => Service.SellAsync(Array.Empty<IInventoryLocation>())));
+        Assert.Equal(InventoryEquipResult.EmptyContainer, _meta.Root.Run(Service.BulkSellAsync));
+
+        Assert.Empty(_meta.Backend.Calls);
     }
 
     [Fact]

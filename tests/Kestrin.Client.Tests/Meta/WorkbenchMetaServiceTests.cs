@@ -38,8 +38,8 @@ public sealed class WorkbenchMetaServiceTests : IDisposable
         // name, worn, afford, toolbox held, with toolbox, backend refusal, repaired
         { "paid and affordable", true, true, false, false, null, true },
         { "paid, short of gold", true, false, false, false, null, false },
-        { "toolbox held, no gold", true, false, true, true, null, true },
-        { "toolbox asked, none held", true, true, false, true, null, false },
+        { "toolbox held, no gold", true, false, true, true, null, false },
+        { "toolbox asked, none held", true, true, false, true, null, true },
         { "at full durability", false, true, true, false, null, false },
         { "refused by the backend", true, true, false, false, ResponseError.NotEnoughFunds, false },
     };
@@ -139,6 +139,20 @@ public sealed class WorkbenchMetaServiceTests : IDisposable
 
         Assert.Equal((CraftResult.Upgraded, (IInventoryLocationDto?)Stash(0, 0)), (done.Result, done.LocationDto));
         Assert.Equal(InventoryItemId.UncommonGlock, Assert.Single(upgraded).Item.Id);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)] // exactly the count the common pistol's upgrade asks for
+    [InlineData(2, true)]
+    public void A_Tier_Upgrade_Is_Open_Once_The_Next_Model_Was_Disassembled_As_Often_As_It_Asks(int disassembled, bool isOpen)
+    {
+        _meta.Receive(WithDisassemblies(_meta.State(battles: 2), disassembled));
+
+        var next = Service.CheckUpgradability(_meta.Item(InventoryItemId.CommonGlock), out var unlock, out var current, out var isActive);
+
+        Assert.Equal(InventoryItemId.UncommonGlock, next!.Id);
+        Assert.Equal((1, disassembled, isOpen), (unlock, current, isActive));
     }
 
     [Fact]

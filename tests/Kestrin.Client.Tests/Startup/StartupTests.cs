@@ -10,6 +10,7 @@ using Kestrin.Client.Services.Network.Battle;
 using Kestrin.Client.Services.Network.Battle.Room;
 using Kestrin.Client.Services.Subscription;
 using Kestrin.Client.UI.Framework;
+using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Client.UI.Widgets.Notifications;
@@ -108,6 +109,73 @@ public sealed class StartupTests
         s.AnswerOverlay(yes: true);
         s.StepUntil(() => s.Root is { } root && root.Container!.Resolve<EntryPoint>().ChildScope is not null);
         Assert.Equal(2, s.LoadCount);
+    }
+
+    [Fact]
+    public void AClockBeforeTheBattleSchedule_IsSaidOnTheHubOnce_WithoutRetryLoginOrCrashReport_AndTheMapComesBackOnceItIsRight()
+    {
+        using var s = new ClientStartup();
+        s.Preferences.SetInt("IsGdprShown", 1);
+
+        // The game clock follows the backend's answers: one that comes from a machine set back 400 days.
+        s.User = () =>
+        {
+            var answer = OfflineBackendLoader.ReturningPlayer();
+            answer.Timestamp = new DateTime(2025, 11, 28, 9, 0, 0, DateTimeKind.Utc);
+            return answer;
+        };
+        Core.RemoteLog.RemoteLogger.OnBeforeSceneLoadRuntimeMethod(s.Host.RemoteLog, s.Engine.Runtime.Log);
+        s.Start();
+        s.StepUntil(() => s.IsHubShown && s.IsOverlayShown);
+
+        Assert.Equal("Check the clock", s.OverlayText(p => p.TitleLabel));
+        Assert.Equal("This computer's clock says 2025-11-28, which is before the game's battle schedule begins (2026-01-01), so no battle can be offered. Set its date and time right to play battles.", s.OverlayText(p => p.MessageLabel));
+        Assert.Equal("OK", s.OverlayText(p => p.YesButtonLabel));
+        Assert.False(ConfirmationPopup.Parts.Of(s.Overlay).NoButton!.SceneObject.ActiveSelf);
+
+        // Ten seconds of the hub's once-a-second map refresh: the notice stays answered, nothing starts again.
+        s.AnswerOverlay(yes: true);
+        s.Engine.Step(600);
+        Assert.False(s.IsOverlayShown);
+        var main = s.LoggedInWindows!.GetWindow<MainWindow>()!;
+        Assert.Equal(string.Empty, main.MapNameLabel!.Text);
+
+        // The battle tile says it again and starts nothing.
+        main.BattleButton!.Button!.OnClick.Invoke();
+        s.Engine.Step();
+        Assert.True(s.IsOverlayShown);
+        Assert.Equal("Check the clock", s.OverlayText(p => p.TitleLabel));
+        s.AnswerOverlay(yes: true);
+
+        Assert.Equal(1, s.LoadCount);
+        Assert.DoesNotContain(s.Entries, e => e.Type == EngineLogType.Exception || (e.Type == EngineLogType.Error && e.Message.Contains("StartDate", StringComparison.Ordinal)));
+        var reports = Path.Combine(s.Folder, "crash-reports");
+        Assert.DoesNotContain(Directory.Exists(reports) ? Directory.GetFiles(reports) : [], r => File.ReadAllText(r).Contains("StartDate", StringComparison.Ordinal));
+
+        // The clock set right: the next answer moves the game clock, and the next refresh shows the map.
+        ((Kestrin.Backend.Repositories.BackendTimeRepository)s.Resolve<Kestrin.GameBalance.Common.IGameTime>()).Update(Kestrin.Client.Tests.Backend.Repositories.Responses.Make());
+        s.StepUntil(() => main.MapNameLabel.Text.Length > 0, maxFrames: 120);
+        Assert.True(main.BattleButton.Button.Interactable);
+    }
+
+    [Fact]
+    public void AClockBeforeTheBattleSchedule_ThatStopsTheStart_IsSaidWithQuitOnly_AndQuitEndsTheGame()
+    {
+        using var s = new ClientStartup();
+        s.Preferences.SetInt("IsGdprShown", 1);
+        var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        s.LoadFailure = () => new InvalidOperationException("load", new Kestrin.GameBalance.Repository.ScheduleNotStartedException("Current time is less than StartDate", start.AddDays(-400), start));
+        s.Start();
+        s.StepUntil(() => s.IsOverlayShown);
+
+        Assert.Equal(("Check the clock", "Quit"), (s.OverlayText(p => p.TitleLabel), s.OverlayText(p => p.YesButtonLabel)));
+        Assert.StartsWith("This computer's clock says 2024-11-27, which is before the game's battle schedule begins (2026-01-01)", s.OverlayText(p => p.MessageLabel), StringComparison.Ordinal);
+        Assert.DoesNotContain(s.Entries, e => e.Type == EngineLogType.Exception);
+
+        s.AnswerOverlay(yes: true);
+        s.Engine.Step();
+        Assert.True(s.Host.Quit.IsRequested);
+        Assert.Equal(1, s.LoadCount);
     }
 
     [Fact]

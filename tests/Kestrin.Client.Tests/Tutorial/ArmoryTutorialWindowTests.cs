@@ -33,7 +33,13 @@ public sealed class ArmoryTutorialWindowTests
         mouse.Tap(CentreOf(hub.UI.GetWindow<ArmoryMainWindow>()!.GetOrCreateWeaponTypeView(Mp5View(hub)).Button!.SceneObject));
         Assert.Equal("ArmorySelectTier 3", journal.Indexed[^1]);
         var stand = hub.UI.GetWindow<ArmoryStandWindow>()!;
-        mouse.Tap(CentreOf(stand.GetSlot(0).Button!.SceneObject));
+
+        // The hand points at the slot and leaves its "+" and its words in sight.
+        hub.Client.Engine.Step(40);
+        var overlay = hub.Get<Kestrin.Client.UI.Flows.Tutorial.UITutorialHighlighterController>();
+        HandPlacement.AssertHidesNothingOf(overlay, (Kestrin.Engine.UI.RectTransform)ArmorySlot.Parts.Of(stand.GetSlot(0)).Plus!.Transform, "the slot's +");
+        HandPlacement.AssertHidesNoWords(overlay, stand.SceneObject);
+        mouse.Tap(HandPlacement.Fingertip(overlay));
         Assert.Equal("ArmoryAddWeapon 4", journal.Indexed[^1]);
         mouse.Tap(CentreOf(stand.ArmoryChoosePanel!.Button!.Button!.SceneObject));
 

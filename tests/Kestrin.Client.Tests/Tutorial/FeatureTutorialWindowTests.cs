@@ -176,13 +176,16 @@ public sealed class FeatureTutorialWindowTests
         Click(hub, hub.UI.GetWindow<ArmoryMainWindow>()!.GetOrCreateWeaponTypeView(glock).Button!);
         Assert.Equal("WeaponMasteryComplete", journal[^1]);
 
-        // A press inside the first hint's guard does not count.
+        // A press inside the first hint's guard does not count. Each hint's tip asks for the press.
         Press(hub, devices);
         AssertTipCoversNoWords(hub, overlay);
+        var firstTip = TipText(overlay);
         hub.Client.Engine.Step(30);
         Press(hub, devices);
         Assert.True(overlay.Blocker.SceneObject.ActiveSelf);
         AssertTipCoversNoWords(hub, overlay);
+        Assert.All(new[] { firstTip, TipText(overlay) }, tip => Assert.EndsWith("\nClick to continue", tip, StringComparison.Ordinal));
+        Assert.NotEqual(firstTip, TipText(overlay));
         if (closedMidway)
         {
             Click(hub, hub.UI.GetWindow<WeaponMasteryWindow>()!.CloseButtons[0]);
@@ -339,6 +342,8 @@ public sealed class FeatureTutorialWindowTests
             Assert.False(covered, $"the tip {tip} covers \"{label.Text}\" {min}..{max}");
         }
     }
+
+    private static string TipText(UITutorialHighlighterController overlay) => Kestrin.Client.UI.Widgets.Tutorial.UITutorialToolTip.Parts.Of(overlay.ToolTip).Label!.Text;
 
     private static void Press(HubFixture hub, Kestrin.Engine.Input.ScriptedInputBackend devices)
     {

@@ -88,6 +88,38 @@ public sealed class TraderAndAttachmentTutorialWindowTests
         Assert.False(hub.Get<UITutorialHighlighterController>().Blocker.SceneObject.ActiveSelf);
     }
 
+    // The trader's tutorial ends in the hideout: back on its tiles the next tutorial goes on there, at the workbench's
+    // tile, not on the main window once the player has left the hideout. (A tutorial dropped in the hideout is offered
+    // again on the main window, not on the tiles: the armory's tests.)
+    [Fact]
+    public void AfterTheTraderTutorial_TheNextTutorialGoesOnAtTheHideoutsTiles()
+    {
+        using var meta = new MetaScope();
+        var stable = new InventoryContainerDto(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, [meta.Item(InventoryItemId.Bandage, 0, 0, 5)]);
+        var trader = new MerchantStateDto(MerchantType.Trade, 1, new InventoryContainerDto(InventoryItemId.MerchantContainer, Vector2Byte.Zero, false, []), 0, stable, []);
+        var merchants = new MerchantContainerDto([trader, .. MetaStates.Merchants().Merchants!.Where(m => m.Type != MerchantType.Trade)], DateTime.MaxValue, null);
+        var pockets = new InventoryContainerDto(InventoryItemId.Pockets, Vector2Byte.Zero, false, [meta.Item(InventoryItemId.Flashlight)]);
+        var state = meta.State(gold: 1_000_000, battles: 5, equipment: new(new Dictionary<InventorySlotType, InventoryItemDto> { [InventorySlotType.Pockets] = pockets }));
+        using var hub = Hub(TutorialStep.MerchantComplete, TutorialStep.DisassemblyComplete);
+        var journal = Journal(hub);
+        Receive(hub, state, merchants);
+        ReturnToMainWindow(hub);
+        Click(hub, hub.UI.GetWindow<MainWindow>()!.BaseButton!.Button!);
+        Click(hub, hub.UI.GetWindow<PlayerBaseWindow>()!.GetTile(PlayerBaseTileType.Trade)!.Button!);
+        hub.OnLoop(() => hub.UI.GetWindowState<EquipmentWindowState>(mustExist: true)!.OnTryBuy());
+        hub.Client.Engine.Step(2);
+        Assert.Equal("completed MerchantBuy 2", journal.Completed[^1]);
+        journal.Indexed.Clear();
+
+        // Out of the trader, back on the tiles.
+        hub.OnLoop(() => hub.UI.Back());
+        hub.Client.Engine.Step(30);
+        Assert.True(hub.UI.IsCurrentWindow<PlayerBaseWindow>());
+
+        Assert.Equal(["DisassemblyOpen 1"], journal.Indexed);
+        Assert.True(hub.Get<UITutorialHighlighterController>().Hand.SceneObject.ActiveSelf);
+    }
+
     // The gun's sight slot is empty and the catalogue has a rare sight for it, so the tutorial offers that sight.
     [Fact]
     public void TheAttachmentTutorial_LeadsFromTheBenchThroughTheSlotAndTheOfferedSight_ToTheConfirmation_InTheWindowsTutorialMode()
@@ -109,6 +141,10 @@ public sealed class TraderAndAttachmentTutorialWindowTests
         Assert.True(bench.WithWeaponRoot!.ActiveSelf);
         Assert.Equal("AttachmentPressMenuButton", journal[^1]);
         Assert.True(mode.IsTutorialAttachment);
+
+        // The hand on the attachments button leaves the bench's words in sight, the line on the next tier among them.
+        hub.Client.Engine.Step(40);
+        HandPlacement.AssertHidesNoWords(hub.Get<UITutorialHighlighterController>(), bench.SceneObject, bench.AttachmentsButton!.Button!.RectTransform);
 
         Click(hub, bench.AttachmentsButton!.Button!);
         Assert.Equal("AttachmentPressSlotButton", journal[^1]);

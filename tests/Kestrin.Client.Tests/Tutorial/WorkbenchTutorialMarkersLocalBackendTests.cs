@@ -21,6 +21,7 @@ public sealed class WorkbenchTutorialMarkersLocalBackendTests : IAsyncLifetime
 {
     // A new account's starter gun lies at the stash's first cell.
     private static readonly InventoryLocationDto Gun = new(InventorySlotType.Container, Vector2Byte.Zero);
+    private const int ScrapRow = 7;
     private LocalBackend _backend = null!;
 
     public async Task InitializeAsync() => _backend = await LocalBackend.StartAsync();
@@ -42,14 +43,15 @@ public sealed class WorkbenchTutorialMarkersLocalBackendTests : IAsyncLifetime
         string preferences;
         int userId;
         Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantUnlockDetail? unlock;
-        InventoryItemDto flask;
+        InventoryItemDto flask, metal;
         using (var first = MetaScope.Live(_backend.Address))
         {
             (preferences, userId, unlock) = (first.Root.PreferencesPath, first.Users.User!.UsrId, first.Get<WorkbenchMetaService>().Merchant.GetUnlockDetail());
             flask = first.Item(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.Flask);
+            metal = first.Item(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.Metal, 0, ScrapRow, 20);
         }
 
-        await _backend.EditPlayerAsync(userId, state => Seed(state, unlock, feature == "disassembly of the tutorial's flask" ? flask : null));
+        await _backend.EditPlayerAsync(userId, state => Seed(state, unlock, feature == "disassembly of the tutorial's flask" ? flask : null, metal));
         using (var meta = MetaScope.Live(_backend.Address, preferences))
         {
             var progress = meta.Get<TutorialMetaService>();
@@ -91,9 +93,11 @@ public sealed class WorkbenchTutorialMarkersLocalBackendTests : IAsyncLifetime
     }
 
     // The workbench open (it asks for battles played), the gun worn and with an empty sight slot, every model disassembled often enough to open
-    // its next tier, and gold for all; or, for the disassembly, the flask the tutorial looks for in the gun's place.
-    private static void Seed(PlayerState state, Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantUnlockDetail? unlock, InventoryItemDto? flask)
+    // its next tier, gold for all and metal scrap for the repair (the repair tutorial starts only when the repair can be paid); or, for the
+    // disassembly, the flask the tutorial looks for in the gun's place.
+    private static void Seed(PlayerState state, Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantUnlockDetail? unlock, InventoryItemDto? flask, InventoryItemDto metal)
     {
+        state.Inventory!.Stash.Items!.Add(metal);
         var gun = (InventoryShotWeaponDto)state.Inventory!.Stash.Items!.First(i => i?.Position == Gun.Position)!;
         (gun.MaxDurability, gun.Durability) = (100, 5);
         gun.AttachmentSlots = new() { [ShotWeaponAttachmentType.Sight] = ShotWeaponAttachmentName.None };

@@ -146,33 +146,4 @@ public sealed class InputWidgetTests : IDisposable
         panel.SetActive(true);
         Assert.False(drag.IsHolding);
     }
-
-    [Fact]
-    public void ClickButtons_ShareOneClickEvent()
-    {
-        var first = _host.Create("first");
-        first.AddComponent<Image>();
-        first.AddComponent<Button>();
-        first.AddComponent<ClickButton>();
-        var second = _host.Create("second");
-        second.GetRectTransform()!.AnchoredPosition = new Vector2(300, 0);
-        second.AddComponent<Image>();
-        second.AddComponent<Button>();
-        second.AddComponent<ClickButton>();
-        var clicks = 0;
-        void Count() => clicks++;
-        ClickButton.OnClick += Count;
-        try
-        {
-            _host.Step();
-            _host.Click(first);
-            _host.Click(second);
-        }
-        finally
-        {
-            ClickButton.OnClick -= Count;
-        }
-
-        Assert.Equal(2, clicks);
-    }
 }

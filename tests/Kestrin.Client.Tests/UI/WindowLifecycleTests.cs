@@ -81,21 +81,33 @@ public sealed class WindowLifecycleTests : IDisposable
         Assert.False(view.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void ACloseButtonClick_PlaysTheClickOnce_AndClosesThroughTheController()
+    // A press of the close button clicks through the button's relay; the back button's close, which presses no
+    // button, plays the window's own click instead.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACloseClicksOnce_AndClosesThroughTheController(bool byTheButton)
     {
         var buttonObject = _ui.Host.Create("Close");
-        var button = buttonObject.AddComponent<Button>();
         buttonObject.AddComponent<Image>();
+        var button = Kestrin.Client.UI.Widgets.ViewParts.ClickingButton(buttonObject);
         var (view, _, _) = Open(v => v.SetParts(new Window.Parts { CloseButtons = [button] }));
         buttonObject.Transform.SetParent(view.Transform, false);
         _ui.Run(0.6);
 
-        _ui.Host.Click(buttonObject);
+        if (byTheButton)
+        {
+            _ui.Host.Click(buttonObject);
+            Clicks.ClickSounds.AssertEachClicksOnceThroughItsRelay(_ui.Audio, button);
+        }
+        else
+        {
+            view.RequestClose();
+            var played = Assert.Single(_ui.Audio.Played);
+            Assert.Same(_ui.Audio.Data.CommonClips.Click, played.Clip);
+            Assert.Equal((SoundGroupType.Sounds, 1f, 128), (played.Group, played.Volume, played.Priority));
+        }
 
-        var played = Assert.Single(_ui.Audio.Played);
-        Assert.Same(_ui.Audio.Data.CommonClips.Click, played.Clip);
-        Assert.Equal((SoundGroupType.Sounds, 1f, 128), (played.Group, played.Volume, played.Priority));
         Assert.Contains("dispose", view.Journal);
         Assert.Empty(_ui.Manager.OpenedWindows);
     }

@@ -2,6 +2,8 @@ using System.Buffers.Binary;
 using Kestrin.Content.Art.Icons;
 using Kestrin.Content.Art.Shapes;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 
 namespace Kestrin.Content.Tests.Art;
 
@@ -34,6 +36,27 @@ public sealed class IconTests
         Assert.Empty(missing);
         Assert.Contains("Gold", icons.Keys);
         Assert.Contains("Gems", icons.Keys);
+    }
+
+    // Aid kits and the named junk are drawn by name; one left out of the list once took the medical kit's look.
+    [Fact]
+    public void An_item_drawn_by_name_without_a_shape_of_its_own_is_a_gap_that_names_it()
+    {
+        var balance = Sources.Load();
+        Assert.Empty(IconWriter.Gaps(balance));
+
+        var items = balance.Inventory!.Items!.ToDictionary();
+        var kit = items.Values.OfType<InventoryAidKit>().First();
+        var junk = items.Values.OfType<InventoryGenericItem>().First();
+        var (newKit, newJunk) = ((InventoryItemId)5099, (InventoryItemId)7099);
+        items[newKit] = new InventoryAidKit(newKit, kit.Size, kit.Tier, kit.ItemValue, kit.Capacity, kit.Name);
+        items[newJunk] = new InventoryGenericItem(newJunk, junk.Size, junk.Tier, junk.ItemValue, junk.Capacity);
+        var inventory = balance.Inventory;
+        balance.Inventory = new(inventory.Common, items, inventory.ContainerTabGrids, inventory.ArmorDurability, inventory.WeaponDurability, inventory.AttachmentCommon);
+
+        Assert.Equal([newKit, newJunk], IconWriter.Gaps(balance));
+        var error = Assert.Throws<ArgumentException>(() => IconWriter.RenderAll(balance).ToList());
+        Assert.Contains("item 5099", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -15,6 +15,11 @@ internal static class StoreFile
         return (T)Convert.ChangeType(command.ExecuteScalar()!, typeof(T), System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>User 1's rows and login generation as the file holds them, to compare before and after.</summary>
+    public static string AccountRows(string folder) =>
+        Scalar<string>(folder, "SELECT group_concat(slice || ':' || hex(data), ',') FROM (SELECT slice, data FROM user_slices WHERE user_id = 1 ORDER BY slice);")
+        + " generation " + Scalar<string>(folder, "SELECT token_generation FROM users WHERE id = 1;");
+
     /// <summary>The method paths of the recorded answers, oldest first.</summary>
     public static string[] LoggedMethods(string folder) =>
         Scalar<string>(folder, "SELECT coalesce(group_concat(method, ','), '') FROM (SELECT method FROM request_log ORDER BY time);")

@@ -7,15 +7,20 @@ using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Backend.Shared.Common.Objects.Users.Shops;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Common.Rewards.Items;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.Shop.Bundles.Triggers;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Balance.Testing;
+using Kestrin.Server.Backend.Balance;
 using Kestrin.Server.Backend.Handlers;
 using Kestrin.Server.Tests.Fixtures;
 
@@ -357,8 +362,9 @@ public sealed class BattleResultTests
     [Fact]
     public async Task A_trigger_offer_starts_after_the_first_battles_and_no_more_than_allowed_run()
     {
-        var settings = GameSession.Balance.Root.ShopSettings.Data!;
-        var game = new GameSession();
+        var balance = SellableTriggerOffers();
+        var settings = balance.Root.ShopSettings.Data!;
+        var game = new GameSession(balance: balance);
         var character = game.State.CharacterContainer!.Characters[0];
         var handler = Handler(game);
         var offered = new List<int>();
@@ -384,6 +390,36 @@ public sealed class BattleResultTests
         Assert.Empty(tooSoon.Shop!.Trigger!.Bundles!);
         Assert.Equal(offer.Id, Assert.Single(due.Shop!.Trigger!.Bundles!).Id);
     }
+
+    // The local server takes no real money: an offer priced in it could never be bought, so none starts, and one
+    // started before goes at the shop's next refresh.
+    [Fact]
+    public async Task A_trigger_offer_priced_in_real_money_never_starts_and_one_running_goes_at_the_refresh()
+    {
+        var settings = GameSession.Balance.Root.ShopSettings.Data!;
+        Assert.All(settings.TriggerBundles!, b => Assert.Contains(b!.Cost!.Items!, i => i.Type == ItemType.RealCurrency));
+        var game = new GameSession();
+        var offered = new List<int>();
+        for (var battle = 1; battle <= settings.TriggerStartBattles + 1; battle++)
+        {
+            offered.Add((await Battle(game)).Shop?.Trigger?.Bundles?.Count ?? 0);
+        }
+
+        Assert.All(offered, count => Assert.Equal(0, count));
+
+        var id = settings.TriggerBundles![0]!.Id;
+        game.State.Shop = new ShopStateDto(null, new TriggerShopStateDto([new TriggerBundleStateDto(id, game.Now.AddHours(1))]));
+        var refreshed = await new ShopServiceHandler(game.Session, GameSession.Loggers).RefreshAsync();
+        Assert.Empty(refreshed.Shop!.Trigger!.Bundles!);
+    }
+
+    // The built balance with its trigger offers priced in gems, which this server takes.
+    private static ServerBalance SellableTriggerOffers() => GameSession.BalanceWith(raw =>
+    {
+        var gems = new Cost([new CostItem(ItemType.Gem, 100)]);
+        IReadOnlyList<ITriggerBundle?> offers = [.. raw.ShopSettings!.TriggerBundles!.Select(b => (ITriggerBundle?)RecordCopy.With((TriggerBundle)b!, ("Cost", gems)))];
+        raw.ShopSettings = RecordCopy.With(raw.ShopSettings, ("TriggerBundles", offers));
+    });
 
     private static async Task<Response> Battle(GameSession game)
     {

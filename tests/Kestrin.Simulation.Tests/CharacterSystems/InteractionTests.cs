@@ -96,7 +96,7 @@ public sealed unsafe class InteractionTests : IDisposable
     }
 
     [Fact]
-    public void AnOpenedDropIsFoundUnlockedAndMovingClosesItWhichDestroysItEmpty()
+    public void AnOpenedDropIsFoundWithTimeZeroSoNotUnlocked_AndMovingClosesItWhichDestroysItEmpty()
     {
         var character = EntityRef.None;
         var drop = EntityRef.None;
@@ -113,7 +113,7 @@ public sealed unsafe class InteractionTests : IDisposable
         Run(frame => frame.Character(character)->Actions |= CharacterAction.Move);
         Assert.False(Frame.Get<CharacterInteraction>(character).ActiveInteraction.Loot.IsOpened);
         Assert.True(Frame.Has<Destroy>(drop));
-        Assert.Equal([$"1: found {drop.Index} unlocked true", $"2: closed {drop.Index}"], _log);
+        Assert.Equal([$"1: found {drop.Index} unlocked false", $"2: closed {drop.Index}"], _log);
     }
 
     public static TheoryData<int, string[]> KeyOpenings => new()

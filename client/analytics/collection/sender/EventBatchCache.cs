@@ -28,6 +28,9 @@ public sealed partial class EventBatchCache : IDisposable
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
     private readonly SemaphoreSlim _lock = new(1, 1);
 
+    // Set from the first save a full disk refuses until one goes through again: the disk is named once, not every flush.
+    private int _diskFull;
+
     /// <summary>Creates the cache over <paramref name="dataFolder"/>; nothing is touched on the disk yet.</summary>
     public EventBatchCache(EventProcessorSettings settings, TimeProvider timeProvider, ILoggerFactory loggerFactory, string dataFolder)
     {
@@ -110,6 +113,16 @@ public sealed partial class EventBatchCache : IDisposable
             {
                 await WriteAsync(GetCachePath(Folder, batch), bytes, cancellationToken).ConfigureAwait(false);
                 stored = true;
+                Interlocked.Exchange(ref _diskFull, 0);
+            }
+            catch (IOException e) when (IsDiskFull(e))
+            {
+                if (Interlocked.Exchange(ref _diskFull, 1) == 0)
+                {
+                    _logger.LogWarning("The disk is full: unsent batches wait in memory until a save finds room (" + e.Message + ")");
+                }
+
+                kept.Add(batch);
             }
             catch (Exception e)
             {
@@ -120,6 +133,9 @@ public sealed partial class EventBatchCache : IDisposable
 
         return new CacheSaveResult(stored, kept);
     }
+
+    // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private static bool IsDiskFull(IOException e) => e.HResult is 28 or unchecked((int)0x80070070) or unchecked((int)0x80070027);
 
     /// <summary>The next batch to send, memory first, then the oldest file; (null, null) when there is none.</summary>
     public async Task<(string? Name, byte[]? Bytes)> GetNextAsync(CancellationToken cancellationToken)

@@ -60,6 +60,19 @@ public static class BackendErrorHandlerExtensions
     public static bool IsAuthenticationException(Exception exception) =>
         HasException(exception, static e => e is RpcException rpc && AuthenticationStatusCodes.Contains(rpc.StatusCode));
 
+    /// <summary>The failure, or the first failure nested in it, of type <typeparamref name="T"/>; null when there is none.</summary>
+    public static T? FindException<T>(Exception? exception)
+        where T : Exception
+    {
+        T? found = null;
+        HasException(exception, e =>
+        {
+            found = e as T;
+            return found is not null;
+        });
+        return found;
+    }
+
     /// <summary>True when the failure or any failure nested in it satisfies <paramref name="filter"/>.</summary>
     public static bool HasException(Exception? exception, Func<Exception, bool> filter)
     {

@@ -26,6 +26,9 @@ public sealed class HealState(BattleTutorialContext context) : TutorialBattleSta
     private RectTransform? HealTarget =>
         _gameWindow?.DopingConsumableDropdown?.Transform as RectTransform ?? _gameWindow?.PlayerBars?.Transform as RectTransform;
 
+    // The hand points at the kit's own button, not at the dropdown round it with the list's arrow.
+    private RectTransform? HandTarget => _gameWindow?.DopingConsumableDropdown?.Button?.Transform as RectTransform ?? HealTarget;
+
     /// <inheritdoc />
     public override void Enter(Action<TutorialState> onExit)
     {
@@ -73,7 +76,7 @@ public sealed class HealState(BattleTutorialContext context) : TutorialBattleSta
     private void ShowTip(string text)
     {
         var target = HealTarget;
-        Context.Highlighter.Show(TutorialHud.Hand(target?.Position ?? Vector3.Zero, UITutorialHand.HandType.Tap, 45));
+        Context.Highlighter.Show(TutorialHud.Hand(TutorialHud.PointOf(HandTarget), UITutorialHand.HandType.Tap, 45));
         Context.ShowHudTooltip(text);
         Context.Tweener.Pulsate(target, 1.04f, 0.5f);
     }
@@ -87,7 +90,7 @@ public sealed class HealState(BattleTutorialContext context) : TutorialBattleSta
 
         if (character.IsActiveConsumable)
         {
-            Context.Highlighter.Show(TutorialHud.Hand(HealTarget?.Position ?? Vector3.Zero, UITutorialHand.HandType.Tap));
+            Context.Highlighter.Show(TutorialHud.Hand(TutorialHud.PointOf(HandTarget), UITutorialHand.HandType.Tap));
         }
         else
         {
@@ -104,7 +107,7 @@ public sealed class HealState(BattleTutorialContext context) : TutorialBattleSta
 
     private void GameplayEventBridge_HealFinished(EventHealFinished data) =>
         Context.Highlighter.Show(
-            TutorialHud.Hand(HealTarget?.Position ?? Vector3.Zero, UITutorialHand.HandType.Tap),
+            TutorialHud.Hand(TutorialHud.PointOf(HandTarget), UITutorialHand.HandType.Tap),
             new Kestrin.Client.UI.Flows.Tutorial.TooltipSettings(_gameWindow?.TutorialGroup?.TooltipRoot?.Position ?? Vector3.Zero, Context.Texts.HealWhileMoving, 0, Vector2.Zero, true, true));
 
     private void GameplayEventBridge_HealthChanged(EventHealthChanged data)

@@ -53,7 +53,7 @@ public sealed class PickMeleeState(BattleTutorialContext context) : TutorialBatt
 
         if (_handInFrames > 0 && --_handInFrames == 0)
         {
-            Context.Highlighter.Show(TutorialHud.Hand(Knife?.Position ?? Vector3.Zero, UITutorialHand.HandType.Tap, 45));
+            Context.Highlighter.Show(TutorialHud.Hand(TutorialHud.PointOf(Knife), UITutorialHand.HandType.Tap, 45));
             Context.ShowHudTooltip(Context.Texts.TutorialUseMelee);
             Context.Tweener.Pulsate(Knife, 1.04f, 0.5f);
         }

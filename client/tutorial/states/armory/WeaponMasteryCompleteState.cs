@@ -12,7 +12,7 @@ namespace Kestrin.Client.Services.Tutorial.States;
 
 /// <summary>
 /// Two hints on the mastery window, each cut out of a fade that blocks every touch and each dismissed by the next
-/// press after half a second; then the mastery marker is written. The hints run on the window's own frame loop: a
+/// press after half a second, which its tip asks for; then the mastery marker is written. The hints run on the window's own frame loop: a
 /// window disabled before the end abandons the tutorial, so it is offered again and blocks no other tutorial.
 /// </summary>
 public sealed class WeaponMasteryCompleteState : TutorialState, IAbandonableTutorialState
@@ -99,11 +99,11 @@ public sealed class WeaponMasteryCompleteState : TutorialState, IAbandonableTuto
         Exit();
     }
 
+    // The hint waits for a press anywhere, which nothing on the faded window would suggest: its tip says so.
     private IEnumerator Hint(Kestrin.Engine.UI.RectTransform? fadeRect, LocalizationStrings.Keys key)
     {
-        _highlighter.Show(
-            new BlockerSettings(fadeRect, FadeAlpha),
-            TutorialOverlay.Tip(TutorialOverlay.PositionOf(_window?.WeaponTypeLabel), _localizationService.GetText(key.ToString(), null, true), TipOffset));
+        var tip = _localizationService.GetText(key.ToString(), null, true) + "\n" + _localizationService.GetText(nameof(LocalizationStrings.Keys.TapToContinue), null, true);
+        _highlighter.Show(new BlockerSettings(fadeRect, FadeAlpha), TutorialOverlay.Tip(TutorialOverlay.PositionOf(_window?.WeaponTypeLabel), tip, TipOffset));
         yield return RoutineWait.Seconds(HintGuardSeconds);
         yield return RoutineWait.Until(() => _window is { IsDestroyed: false } w && w.Runtime.Input.GetMouseButtonDown(PrimaryButton));
     }

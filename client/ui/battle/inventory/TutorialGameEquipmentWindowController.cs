@@ -14,6 +14,7 @@ using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.DI;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 
@@ -21,7 +22,9 @@ namespace Kestrin.Client.UI.Battle.Inventory;
 
 /// <summary>
 /// The in-battle inventory before the tutorial battle is won: equip-all first puts the loot's small items into the
-/// pockets, one accepted move per frame (the battle sends one command at a time), then equips the rest.
+/// pockets, one accepted move per frame (the battle sends one command at a time), then equips the rest. When the
+/// pockets are full, spare rounds in them move to the backpack to make room: the stash tutorial after the battle looks
+/// for the course's stones in the pockets.
 /// </summary>
 public sealed class TutorialGameEquipmentWindowController : GameEquipmentWindowController
 {
@@ -29,6 +32,8 @@ public sealed class TutorialGameEquipmentWindowController : GameEquipmentWindowC
     public const double GiveUpSeconds = 10;
 
     private static readonly Vector2Byte[] PocketCells = [new(0, 0), new(1, 0), new(2, 0), new(3, 0)];
+
+    private readonly InventoryRepository? _inventoryRepository;
 
     /// <summary>Registers the battle's inventory rules in the window's scope.</summary>
     public TutorialGameEquipmentWindowController(ScopeBuilder builder, (Window Window, IWindowState? State) view)
@@ -58,6 +63,7 @@ public sealed class TutorialGameEquipmentWindowController : GameEquipmentWindowC
         : base(uiMapLifetimeController, characterService, gameplayEventBridge, notificationView, gameplayContext, localizationService, equipmentViewController, uiService,
             draggableItemController, audioService, localInputService, gameEquipmentInventoryService, uiEquipmentService, inventoryRepository, windowCloseInfo, window, parent)
     {
+        _inventoryRepository = inventoryRepository;
     }
 
     /// <inheritdoc />
@@ -102,15 +108,63 @@ public sealed class TutorialGameEquipmentWindowController : GameEquipmentWindowC
             }
 
             var source = rules.CreateSource(InventorySlotType.Container, item.Position);
-            foreach (var cell in PocketCells)
+            if (!IntoPocket(rules, source) && MakesPocketRoom(rules))
             {
-                if (rules.Equip(source, rules.CreateDestination(InventorySlotType.PocketsContent, cell)).IsSuccess())
-                {
-                    break;
-                }
+                // The next frame's move puts the item into the cell the rounds left.
+                return;
             }
         }
 
         base.EquipAll();
+    }
+
+    private static bool IntoPocket(IInventoryService rules, IInventoryLocation source)
+    {
+        foreach (var cell in PocketCells)
+        {
+            if (rules.Equip(source, rules.CreateDestination(InventorySlotType.PocketsContent, cell)).IsSuccess())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Moves one stack of rounds from the pockets into a free cell of the backpack; false when there is none or no
+    // cell takes it. A fast move would not do: from the pockets it may go back into the loot.
+    private bool MakesPocketRoom(IInventoryService rules)
+    {
+        var equipment = LocalBattleInventoryService.GetLocalEquipment();
+        var backpack = equipment?.GetBackpack();
+        var pockets = equipment?.GetPockets();
+        if (backpack is null || pockets is null)
+        {
+            return false;
+        }
+
+        var size = rules.GetContainerSize(backpack);
+        IInventoryItemDto?[] items = [.. pockets.Items];
+        foreach (var item in items)
+        {
+            if (item is null || _inventoryRepository?.IsItemTypeOf<InventoryAmmo>(item.Id) != true)
+            {
+                continue;
+            }
+
+            var source = rules.CreateSource(InventorySlotType.PocketsContent, item.Position);
+            for (byte y = 0; y < size.Y; y++)
+            {
+                for (byte x = 0; x < size.X; x++)
+                {
+                    if (rules.Equip(source, rules.CreateDestination(InventorySlotType.BackpackContent, new Vector2Byte(x, y))).IsSuccess())
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
     }
 }

@@ -101,7 +101,6 @@ public sealed partial class BattleOverWindow : Window
 
     private void OnExitButtonClick()
     {
-        PlayClickSound();
         ExitClicked?.Invoke();
     }
 }

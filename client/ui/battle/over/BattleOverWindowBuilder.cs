@@ -68,7 +68,7 @@ public static class BattleOverWindowBuilder
     {
         (obj.GetRectTransform() ?? obj.AddRectTransform()).SizeDelta = ItemSize;
         ViewParts.Panel(obj, ViewPalette.Yes);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var type = ViewParts.Label(ViewParts.Place(obj, "Type", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(340, 80)), "Label", 44);
         var cost = UICostBuilder.Build(obj, new Vector2(0.5f, 0), new Vector2(0, 24));
         return obj.AddComponent<UIReviveItem>(i => i.SetParts(new UIReviveItem.Parts { TypeLabel = type, Button = button, Cost = cost }));

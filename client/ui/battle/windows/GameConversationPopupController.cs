@@ -10,7 +10,8 @@ namespace Kestrin.Client.UI.Battle.Windows;
 
 /// <summary>
 /// The in-battle conversation popup: with <see cref="ConversationPopupWindowData.PauseGame"/> the battle is paused
-/// while it is open. The simulation toggles on each pause command, so the closing sends the second one, once.
+/// while it is open, and each page says so. The simulation toggles on each pause command, so the closing sends the
+/// second one, once.
 /// </summary>
 public sealed class GameConversationPopupController : ConversationPopupController
 {
@@ -36,6 +37,7 @@ public sealed class GameConversationPopupController : ConversationPopupControlle
     {
         base.OnInitialize();
         SortAboveTheOpenMap();
+        _window.IsPausing = _windowData.PauseGame;
         if (_windowData.PauseGame)
         {
             _localInput.SendDeterministicCommand(new PauseGameCommand());

@@ -34,6 +34,9 @@ public class ConversationPopupController : WindowController
     {
         base.OnInitialize();
         _view.LayoutType = _data.LayoutType;
+
+        // The view is shared: a battle's popup that paused leaves no pause caption for the next one.
+        _view.IsPausing = false;
         if (_data.Contents.Length == 1)
         {
             _data.LastConversationShownCallback?.Invoke();

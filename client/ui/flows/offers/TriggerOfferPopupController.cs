@@ -181,7 +181,6 @@ public sealed partial class TriggerOfferPopupController : WindowController
 
     private void View_BuyButtonClicked()
     {
-        _view.PlayClickSound();
         if (_data?.BundleState is { } state)
         {
             _engine.Tasks.Forget(_shopService.BuyBundleAsync(state), "buying a trigger offer");

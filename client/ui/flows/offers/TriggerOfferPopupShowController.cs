@@ -3,6 +3,7 @@ using Kestrin.Client.Core.Assets;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Core.Logging;
 using Kestrin.Client.Meta.Shop;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.Tweener;
@@ -15,7 +16,8 @@ namespace Kestrin.Client.UI.Flows.Offers;
 
 /// <summary>
 /// After the main window shows: a badge with a countdown for every active trigger offer, and the popup of each offer
-/// not yet presented for its activation, one after another.
+/// not yet presented for its activation, one after another. A popup waits while a tutorial's step shows its hand or
+/// tip, which it would cover; when the player leaves the main window meanwhile, a later showing presents it.
 /// </summary>
 public sealed class TriggerOfferPopupShowController : IMainWindowPostShown
 {
@@ -30,6 +32,7 @@ public sealed class TriggerOfferPopupShowController : IMainWindowPostShown
     private readonly IAssetService _assetService;
     private readonly EngineRuntime _engine;
     private readonly ICategoryLogger _logger;
+    private readonly UITutorialHighlighterController? _tutorialOverlay;
     private readonly Dictionary<string, TriggerOfferBadge?> _templates = new(StringComparer.Ordinal);
     private IReadOnlyList<BundleState> _shown = [];
     private MainWindow? _mainWindow;
@@ -43,7 +46,8 @@ public sealed class TriggerOfferPopupShowController : IMainWindowPostShown
         TweenerService tweenerService,
         IAssetService assetService,
         ILoggerFactory loggerFactory,
-        EngineRuntime engine)
+        EngineRuntime engine,
+        UITutorialHighlighterController? tutorialOverlay = null)
     {
         ArgumentNullException.ThrowIfNull(loggerFactory);
         _shopService = shopService ?? throw new ArgumentNullException(nameof(shopService));
@@ -54,6 +58,7 @@ public sealed class TriggerOfferPopupShowController : IMainWindowPostShown
         _assetService = assetService ?? throw new ArgumentNullException(nameof(assetService));
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _logger = loggerFactory.CreateLogger<TriggerOfferPopupShowController>();
+        _tutorialOverlay = tutorialOverlay;
     }
 
     /// <inheritdoc />
@@ -71,12 +76,33 @@ public sealed class TriggerOfferPopupShowController : IMainWindowPostShown
     /// <summary>Opens the popups of the offers not yet presented, one after the other, rebuilding the badges after each.</summary>
     public async Task TryShowNextPopup()
     {
-        while (_tracker.GetNextPopupBundle() is { } next)
+        while (_tracker.GetNextPopupBundle() is not null)
         {
             await _engine.Tasks.NextFrame();
+            if (!await WaitForTheTutorialStepAsync() || _tracker.GetNextPopupBundle() is not { } next)
+            {
+                return;
+            }
+
             await _uiService.ShowTriggerOfferAsync(next);
             UpdateButtons();
         }
+    }
+
+    // False when the main window was left while a step showed: the offer is still to present.
+    private async Task<bool> WaitForTheTutorialStepAsync()
+    {
+        while (_tutorialOverlay?.IsShown == true)
+        {
+            if (!_uiService.IsCurrentWindow<MainWindow>())
+            {
+                return false;
+            }
+
+            await _engine.Tasks.NextFrame();
+        }
+
+        return true;
     }
 
     /// <summary>Rebuilds the badges of the active offers and starts their countdown.</summary>

@@ -165,7 +165,6 @@ public sealed partial class RewardPopupController : WindowController
 
     private void Take()
     {
-        _view.PlayClickSound();
         if (_data?.RewardReceivedEventArgs.HasMailboxEviction == true)
         {
             _notificationView.ShowMessage(_localizationService.Strings?.RewardsSentToMailbox ?? string.Empty, AlertDuration);
@@ -176,7 +175,6 @@ public sealed partial class RewardPopupController : WindowController
 
     private void Continue()
     {
-        _view.PlayClickSound();
         EndShow();
     }
 }

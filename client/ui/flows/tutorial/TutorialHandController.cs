@@ -53,6 +53,7 @@ public sealed class TutorialHandController
         _hand.SceneObject.SetActive(true);
         (_rotation, _offset) = (rotation, offset);
         _hand.Setup(target, offset, rotation, handType);
+        _tip?.Forget();
         PlaceTip();
     }
 

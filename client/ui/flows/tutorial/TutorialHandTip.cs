@@ -9,8 +9,10 @@ namespace Kestrin.Client.UI.Flows.Tutorial;
 /// <summary>
 /// Where the hand's fingertip goes so that the hand does not cover what it points at: the control under the point
 /// the hand was given is found on screen, and the fingertip touches that control's edge from the side the hand comes
-/// from, a few units inside so a tap at the fingertip still lands on it; the hand turns half round (or a quarter)
-/// when it would hang off the screen. Without such a control the fingertip stays on the point.
+/// from, a few units inside so a tap at the fingertip still lands on it (coming slantwise, inside the round of the
+/// control, so that a round button's empty corner is not what it points at); of the hand's turns (by eighths) that
+/// keep it on the screen, the one that hides least of the words, controls and the target's own icons round it is
+/// taken, the given turn first. Without such a control the fingertip stays on the point.
 /// </summary>
 internal sealed class TutorialHandTip
 {
@@ -22,12 +24,26 @@ internal sealed class TutorialHandTip
     private const float CatcherShare = 0.9f;
     private const float ControlShare = 0.6f;
 
-    private static readonly float[] Turns = [0, 180, 90, -90];
+    // A way this much off both axes comes slantwise.
+    private const float SlantShare = 0.2f;
+
+    // The grid a move of the target or the point is measured on, in world units.
+    private const float CoarseUnits = 8;
+
+    // How many placements keep a chosen turn before it is chosen again.
+    private const int KeepFor = 30;
+
+    // The given turn first, then its half and quarter turns, then the eighths between: in a crowded corner of the HUD
+    // the way clear of every neighbour may lie slantwise to the one given.
+    private static readonly float[] Turns = [0, 180, 90, -90, 45, -45, 135, -135];
 
     private readonly RectTransform _screen;
     private readonly Func<SceneObject, bool> _isOverlay;
     private readonly Func<RectTransform?> _passThrough;
     private readonly List<RaycastResult> _hits = [];
+    private readonly TutorialHandCover _cover = new();
+    private (((int, int), (int, int), (int, int), float, Vector2) Key, float Degrees)? _chosen;
+    private int _keptFor;
 
     /// <param name="screen">The windows root, whose rect is the screen the hand must stay on.</param>
     /// <param name="isOverlay">Whether an object belongs to the tutorial overlay itself, which the hand never points at.</param>
@@ -38,6 +54,9 @@ internal sealed class TutorialHandTip
         _isOverlay = isOverlay ?? throw new ArgumentNullException(nameof(isOverlay));
         _passThrough = passThrough ?? throw new ArgumentNullException(nameof(passThrough));
     }
+
+    /// <summary>Chooses the hand's turn afresh at the next placement: a new showing looks at the screen as it is now.</summary>
+    public void Forget() => _chosen = null;
 
     /// <summary>
     /// Puts the fingertip of <paramref name="hand"/> (its pivot) at the edge of the control under <paramref name="point"/>,
@@ -64,10 +83,20 @@ internal sealed class TutorialHandTip
             }
         }
 
-        // The first turn that keeps the hand on the screen off every other control (a tab, a button beside the
-        // target: the hand would hide its caption); failing that, the first on the screen.
+        // The turn is chosen again when the target or the point moves, and now and then for what changed round them
+        // (a window fading in); in between the hand keeps it, also while its target pulses.
         var (screenMin, screenMax) = _screen.WorldBounds();
-        float? onScreen = null;
+        var key = (Coarse(new Vector2(point.X, point.Y)), Coarse((min + max) / 2), Coarse(max - min), rotation, screenMax - screenMin);
+        if (_chosen is { } chosen && chosen.Key == key && ++_keptFor < KeepFor)
+        {
+            Pose(hand, point, min, max, chosen.Degrees);
+            return true;
+        }
+
+        _keptFor = 0;
+        _cover.Gather(_screen.SceneObject, min, max, SortingOrderOf(hand.SceneObject), _isOverlay, SortingOrderOf, screenMax - screenMin);
+        float? best = null;
+        var least = float.MaxValue;
         foreach (var turn in Turns)
         {
             Pose(hand, point, min, max, rotation + turn);
@@ -76,59 +105,56 @@ internal sealed class TutorialHandTip
                 continue;
             }
 
-            if (!CoversAnotherControl(hand, min, max))
+            var covered = _cover.Covered(hand.RectTransform);
+            if (covered < least - 0.5f)
             {
-                return true;
+                (best, least) = (rotation + turn, covered);
             }
 
-            onScreen ??= rotation + turn;
+            if (covered <= 0)
+            {
+                break;
+            }
         }
 
-        Pose(hand, point, min, max, onScreen ?? rotation);
+        _chosen = (key, best ?? rotation);
+        Pose(hand, point, min, max, best ?? rotation);
         return true;
     }
 
-    // Whether the middle of the posed hand lies on a control other than the target or one holding it.
-    private bool CoversAnotherControl(UITutorialHand hand, Vector2 targetMin, Vector2 targetMax)
-    {
-        var (handMin, handMax) = hand.RectTransform.WorldBounds();
-        var (screenMin, screenMax) = _screen.WorldBounds();
-        var screen = screenMax - screenMin;
-        var handOrder = SortingOrderOf(hand.SceneObject);
-        hand.Runtime.Ui().RaycastAll((handMin + handMax) / 2, _hits);
-        var covers = false;
-        foreach (var hit in _hits)
-        {
-            if (_isOverlay(hit.SceneObject) || hit.Canvas.SortingOrder > handOrder)
-            {
-                continue;
-            }
-
-            var control = UiEvents.GetEventHandler<IPointerClickHandler>(hit.SceneObject) ?? UiEvents.GetEventHandler<IPointerDownHandler>(hit.SceneObject);
-            if (control?.GetRectTransform() is { } rect && IsControlSized(rect.WorldBounds(), screen))
-            {
-                var (low, high) = rect.WorldBounds();
-                var holdsTarget = low.X <= targetMin.X + 0.5f && low.Y <= targetMin.Y + 0.5f && high.X >= targetMax.X - 0.5f && high.Y >= targetMax.Y - 0.5f;
-                covers = !holdsTarget;
-            }
-
-            break;
-        }
-
-        _hits.Clear();
-        return covers;
-    }
-
-    // The fingertip goes from the point along the way the hand hangs (down, turned by the rotation) to the control's edge.
+    // The fingertip goes from the point along the way the hand hangs (down, turned by the rotation) to the control's
+    // edge; slantwise to the round inside its rect.
     private static void Pose(UITutorialHand hand, Vector3 point, Vector2 min, Vector2 max, float degrees)
     {
         var radians = degrees * MathF.PI / 180f;
         var away = new Vector2(MathF.Sin(radians), -MathF.Cos(radians));
         var from = new Vector2(point.X, point.Y);
         var reach = MathF.Min(Reach(from.X, away.X, min.X, max.X), Reach(from.Y, away.Y, min.Y, max.Y));
+        if (MathF.Abs(away.X) > SlantShare && MathF.Abs(away.Y) > SlantShare && RoundReach(from, away, min, max) is { } round)
+        {
+            reach = MathF.Min(reach, round);
+        }
+
         var tip = from + (away * MathF.Max(0, reach - Inset));
         hand.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
         hand.Transform.Position = new Vector3(tip, point.Z);
+    }
+
+    // A point on a grid of a few units: a pulse or a sub-unit drift is no move.
+    private static (int, int) Coarse(Vector2 v) => ((int)MathF.Round(v.X / CoarseUnits), (int)MathF.Round(v.Y / CoarseUnits));
+
+    // How far along the way the point leaves the ellipse inside the rect; none from a point outside it.
+    private static float? RoundReach(Vector2 from, Vector2 away, Vector2 min, Vector2 max)
+    {
+        var radii = (max - min) / 2;
+        if (radii.X <= 0 || radii.Y <= 0)
+        {
+            return null;
+        }
+
+        var (o, d) = ((from - ((min + max) / 2)) / radii, away / radii);
+        var (a, b, c) = (Vector2.Dot(d, d), 2 * Vector2.Dot(o, d), Vector2.Dot(o, o) - 1);
+        return c > 0 ? null : (-b + MathF.Sqrt((b * b) - (4 * a * c))) / (2 * a);
     }
 
     // How far along one axis the way leaves the span; endless along an axis it does not move on.

@@ -65,6 +65,9 @@ public sealed partial class UITutorialHighlighterController : IInitializable, IL
     /// <summary>The tooltip view.</summary>
     public UITutorialToolTip ToolTip => _toolTip;
 
+    /// <summary>Whether a tutorial's step shows something now: its hand, its tip or its blocker.</summary>
+    public bool IsShown => Hand.SceneObject.ActiveSelf || _toolTip.SceneObject.ActiveSelf || _blocker.SceneObject.ActiveSelf;
+
     /// <inheritdoc />
     public void Initialize()
     {

@@ -11,7 +11,7 @@ namespace Kestrin.Client.UI.Inventory.Drag;
 
 /// <summary>
 /// A drop zone beside the grids (split, unload, sell, buy, repair, disassembly...): what dropping there does, whether it
-/// is allowed, and an alert when it is not. Hovering selects it; an alerting zone stays selected when left.
+/// is allowed, and an alert when it is not. An item carried over it selects it; an alerting zone stays selected when left.
 /// </summary>
 public sealed partial class UIContextActionView : UiBehaviour, IComponentInjectable, IPointerEnterHandler, IPointerExitHandler
 {
@@ -76,8 +76,18 @@ public sealed partial class UIContextActionView : UiBehaviour, IComponentInjecta
         SceneObject.SetActive(false);
     }
 
-    /// <inheritdoc />
-    public void OnPointerEnter(PointerEventData eventData) => ToggleSelectable(true);
+    /// <summary>
+    /// Selects the zone under a pressed pointer, which carries the dragged item: a finger only ever enters with one,
+    /// but a mouse also rests on the zone between drags, and the selected look of an idle zone (the refused colour)
+    /// would read there as a refusal.
+    /// </summary>
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (eventData?.IsPressed == true)
+        {
+            ToggleSelectable(true);
+        }
+    }
 
     /// <inheritdoc />
     public void OnPointerExit(PointerEventData eventData)

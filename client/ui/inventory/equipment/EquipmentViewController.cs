@@ -79,6 +79,21 @@ public sealed class EquipmentViewController(
         {
             tweenerService.CreateLoopTimerSequence(safePockets.SceneObject, () => TickSafePockets(safePockets));
         }
+
+        // The worn guns count their loaded rounds against the rounds of their kind carried, as the hub and the
+        // battle's buttons do; the cell alone would show the magazine's size there.
+        CountCarriedRounds(characterEquipment, tabs.EquipmentTabView?.Weapon1);
+        CountCarriedRounds(characterEquipment, tabs.EquipmentTabView?.Weapon2);
+        CountCarriedRounds(characterEquipment, tabs.SmallEquipmentTabView?.Weapon1);
+        CountCarriedRounds(characterEquipment, tabs.SmallEquipmentTabView?.Weapon2);
+    }
+
+    private void CountCarriedRounds(ICharacterEquipmentDto characterEquipment, UIInventoryView? weaponView)
+    {
+        if (weaponView?.Renderer is { } renderer)
+        {
+            uiEquipmentService.ChangeWeaponAmmoMaxCounter(characterEquipment, renderer.Items);
+        }
     }
 
     private void TickSafePockets(UISafePocketsView view)

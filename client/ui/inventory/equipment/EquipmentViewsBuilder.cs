@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.Localization;
 using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Inventory.Tabs;
 using Kestrin.Client.UI.Inventory.Views;
@@ -27,8 +28,11 @@ public static class EquipmentViewsBuilder
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>A titled container of <paramref name="cells"/> under <paramref name="parent"/>.</summary>
-    public static ContainerView BuildContainer(SceneObject parent, Vector2 position, Vector2Int cells)
+    /// <summary>
+    /// A titled container of <paramref name="cells"/> under <paramref name="parent"/>; its items' cards open under
+    /// <paramref name="infoRoot"/> where the window keeps one, else over the container itself.
+    /// </summary>
+    public static ContainerView BuildContainer(SceneObject parent, Vector2 position, Vector2Int cells, RectTransform? infoRoot = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var obj = ViewParts.Place(parent, nameof(ContainerView), Centre, position, new Vector2((cells.X * CellSize) + 40, (cells.Y * CellSize) + 120));
@@ -40,12 +44,15 @@ public static class EquipmentViewsBuilder
         var title = titleObj.AddComponent<ContainerTitle>(t => t.SetParts(new ContainerTitle.Parts { Label = label, BonusGroup = bonus, BonusLabel = bonusLabel }));
         var tabView = BuildTabView(obj, nameof(ContainerTabView), new Vector2(0, -30), cells);
         var border = HighlightBorder(obj);
-        var infoRoot = InfoItemPopupRoot(obj);
+        infoRoot ??= InfoItemPopupRoot(obj);
         return obj.AddComponent<ContainerView>(v => v.SetParts(new ContainerView.Parts { Title = title, ContainerTabView = tabView, InfoItemPopupRoot = infoRoot, BackgroundBorderImage = border }));
     }
 
-    /// <summary>The equipment side: three tabs over the equipment, bag and pockets pages, and the title above them.</summary>
-    public static EquipmentTabsView BuildEquipmentTabs(SceneObject parent, Vector2 position)
+    /// <summary>
+    /// The equipment side: three tabs over the equipment, bag and pockets pages, and the title above them; its items'
+    /// cards open under <paramref name="infoRoot"/> where the window keeps one, else over the side itself.
+    /// </summary>
+    public static EquipmentTabsView BuildEquipmentTabs(SceneObject parent, Vector2 position, RectTransform? infoRoot = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var obj = ViewParts.Place(parent, nameof(EquipmentTabsView), Centre, position, new Vector2(700, 760));
@@ -89,9 +96,9 @@ public static class EquipmentViewsBuilder
         });
 
         var strip = ViewParts.Place(obj, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(660, 48));
-        var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage, withWearZone: true);
-        var bagTab = Tab(strip, "Bag", Vector2.Zero, bag);
-        var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage);
+        var equipmentTab = Tab(strip, "Equipment", new Vector2(-220, 0), equipmentPage, nameof(LocalizationStrings.Keys.Equipment), withWearZone: true);
+        var bagTab = Tab(strip, "Bag", Vector2.Zero, bag, nameof(LocalizationStrings.Keys.Backpack));
+        var pocketsTab = Tab(strip, "Pockets", new Vector2(220, 0), pocketsPage, nameof(LocalizationStrings.Keys.Pockets));
         // The player's own container (the stash at the merchants) takes the pages' place; two label tabs above the
         // side switch between it and the equipment.
         var container = BuildTabView(obj, "Container", new Vector2(0, 108), new Vector2Int(10, 4), tabsOnTheLeft: true);
@@ -102,7 +109,7 @@ public static class EquipmentViewsBuilder
         equipmentLabel.SceneObject.SetActive(false);
         containerLabel.SceneObject.SetActive(false);
         var border = HighlightBorder(obj);
-        var infoRoot = InfoItemPopupRoot(obj);
+        infoRoot ??= InfoItemPopupRoot(obj);
         return obj.AddComponent<EquipmentTabsView>(v => v.SetParts(new EquipmentTabsView.Parts
         {
             InfoItemPopupRoot = infoRoot, ContainerTabView = container, EquipmentLabelTab = equipmentLabel, ContainerLabelTab = containerLabel,
@@ -179,7 +186,7 @@ public static class EquipmentViewsBuilder
         var rect = root.GetRectTransform() ?? root.AddRectTransform();
         rect.SizeDelta = new Vector2(PageTabWidth, PageTabHeight);
         ViewParts.Panel(root, ViewPalette.Neutral);
-        var button = root.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(root);
         var label = ViewParts.Label(root, "Label", 28);
         var selected = ViewParts.Stretch(root, "Selected");
         ViewParts.Frame(selected, "Frame", ViewPalette.Yes, 3);
@@ -201,15 +208,18 @@ public static class EquipmentViewsBuilder
         return page;
     }
 
-    private static EquipmentTab Tab(SceneObject strip, string caption, Vector2 position, TabView page, bool withWearZone = false)
+    // The caption is the text of captionKey in the window's language; the name stays the scene's.
+    private static EquipmentTab Tab(SceneObject strip, string caption, Vector2 position, TabView page, string captionKey, bool withWearZone = false)
     {
-        var size = new Vector2(200, 44);
+        var size = new Vector2(210, 44);
         var (button, label) = ViewParts.Button(strip, caption + "Tab", Centre, position, size, ViewPalette.Neutral);
         label.Text = caption;
+        label.FontSize = 30;
+        LocalizedCaption.Mark(label, captionKey);
         var selected = ViewParts.Place(button.SceneObject, "Selected", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(200, 4));
         ViewParts.Panel(selected, ViewPalette.Yes).RaycastTarget = false;
         var (_, border) = ViewParts.Frame(button.SceneObject, "Border", EquipmentTab.BorderNormalColor, 2);
-        var wearZone = withWearZone ? WearZone(button.SceneObject, caption, size) : null;
+        var wearZone = withWearZone ? WearZone(button.SceneObject, caption, captionKey, size) : null;
         return button.SceneObject.AddComponent<EquipmentTab>(t =>
         {
             t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = page });
@@ -219,11 +229,16 @@ public static class EquipmentViewsBuilder
 
     // A single slot the size of the tab, laid over it and shown only during a drag, so the caption stays readable at
     // rest; while shown it repeats the caption over its cell.
-    private static UIInventoryView WearZone(SceneObject tab, string caption, Vector2 size)
+    private static UIInventoryView WearZone(SceneObject tab, string caption, string captionKey, Vector2 size)
     {
         const int Unit = 2;
         var zone = InventoryViewBuilder.Build(tab, "WearZone", Centre, Vector2.Zero, InventoryRenderMode.Single, new Vector2Int((int)size.X / Unit, (int)size.Y / Unit), Unit);
         zone.SetEmptyText(caption);
+        if (UIInventoryView.Parts.Of(zone).EmptyTitle is { } title)
+        {
+            LocalizedCaption.Mark(title, captionKey);
+        }
+
         zone.SetButtonRoot(false);
         zone.SceneObject.SetActive(false);
         return zone;

@@ -243,6 +243,8 @@ public partial class EquipmentWindow
             return;
         }
 
+        // The fixed captions the window's sides were built with (the equipment side's tabs among them).
+        LocalizedCaption.WriteAll(SceneObject, texts);
         _merchantReloadButton?.SetLabel(texts.Text(K.Restock));
         _reputationButton?.SetLabel(texts.Text(K.Reputation));
         _skillTreeButton?.SetLabel(texts.Text(K.SkillTreeTitle));

@@ -31,9 +31,10 @@ public static class EquipmentWindowBuilder
         var background = ViewParts.Stretch(root, "Background");
         ViewParts.Panel(background, ViewPalette.Panel);
         var centre = new Vector2(0.5f, 0.5f);
-        var tabs = EquipmentViewsBuilder.BuildEquipmentTabs(root, new Vector2(-500, -20));
+        var cards = BuildCardRoots(root);
+        var tabs = EquipmentViewsBuilder.BuildEquipmentTabs(root, new Vector2(-500, -20), cards.OverContainer);
         // Its top level with the equipment side's; its page tabs hang down beside it.
-        var container = EquipmentViewsBuilder.BuildContainer(root, new Vector2(420, 172), ContainerCells);
+        var container = EquipmentViewsBuilder.BuildContainer(root, new Vector2(420, 172), ContainerCells, cards.OverEquipment);
         // One slot, as the equipment's are: emptied to no size on every refresh, a grid would keep no cell to drop on.
         // It keeps to the bottom edge, beside the feet of the character the battle shows round the bag, on any screen.
         var drop = InventoryViewBuilder.Build(root, "Drop", new Vector2(0.5f, 0), new Vector2(-80, 66), InventoryRenderMode.Single, new Vector2Int(2, 1), EquipmentViewsBuilder.CellSize);
@@ -57,6 +58,7 @@ public static class EquipmentWindowBuilder
         var repair = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, 150), new Vector2(200, 200), [new ActionViewSettings(UIContextActionViewType.Repair, null, "Repair")]);
         var disassembly = ContextActionViewBuilder.Build(root, centre, new Vector2(-35, -110), new Vector2(200, 200),
             [new ActionViewSettings(UIContextActionViewType.Disassembly, null, "Disassembly")]);
+        cards.Layer.Transform.SetAsLastSibling();
         var tutorial = BuildTutorialGroup(root, container, tabs, [tabs.RectTransform, container.RectTransform, equipAll.RectTransform], close.RectTransform, back.RectTransform);
         repair.SceneObject.SetActive(false);
         disassembly.SceneObject.SetActive(false);
@@ -71,6 +73,18 @@ public static class EquipmentWindowBuilder
             }));
             w.SetParts(new Window.Parts { CloseButtons = [back, close], BarsRoot = bars.GetRectTransform() });
         });
+    }
+
+    // The items' cards lie above everything of the window but the tutorial's lockers, so that a card is read whole and
+    // its X takes the click, never a header or a tab under it. A card opens over the other side, leaving the grid
+    // its item lies in to be seen; the window's height holds the tallest card (a gun's) whole.
+    private static (SceneObject Layer, RectTransform OverEquipment, RectTransform OverContainer) BuildCardRoots(SceneObject root)
+    {
+        var layer = ViewParts.Stretch(root, "ItemCards");
+        var centre = new Vector2(0.5f, 0.5f);
+        var overEquipment = ViewParts.Place(layer, "OverEquipment", centre, new Vector2(-500, 0), new Vector2(700, 1080)).GetRectTransform()!;
+        var overContainer = ViewParts.Place(layer, "OverContainer", centre, new Vector2(420, 0), new Vector2(700, 1080)).GetRectTransform()!;
+        return (layer, overEquipment, overContainer);
     }
 
     // Made last so that its overlays lie over everything they block; each is a clear surface that takes the hits. The

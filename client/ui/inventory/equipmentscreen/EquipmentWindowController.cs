@@ -162,21 +162,23 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
 
     private void EquipmentLabelTab_Clicked(LabelTab tab)
     {
-        EquipmentWindow.PlayClickSound();
         ChangeEquipmentContainer(false);
     }
 
     private void ContainerLabelTab_Clicked(LabelTab tab)
     {
-        EquipmentWindow.PlayClickSound();
         ChangeEquipmentContainer(true);
     }
 
-    /// <summary>The button under the equipment side's container grid was pressed: the click sound.</summary>
-    protected virtual void EquipmentContainerGridView_ButtonClicked() => EquipmentWindow.PlayClickSound();
+    /// <summary>The button under the equipment side's container grid was pressed (its click sounds on its own).</summary>
+    protected virtual void EquipmentContainerGridView_ButtonClicked()
+    {
+    }
 
-    /// <summary>The button under the window container's grid was pressed: the click sound.</summary>
-    protected virtual void ContainerGridView_ButtonClicked() => EquipmentWindow.PlayClickSound();
+    /// <summary>The button under the window container's grid was pressed (its click sounds on its own).</summary>
+    protected virtual void ContainerGridView_ButtonClicked()
+    {
+    }
 
     /// <summary>Equips everything that fits; only the battle's rules support it, so the result is not used.</summary>
     protected virtual void EquipAll() => EquipmentInventoryService.InventoryService.EquipAll();
@@ -377,7 +379,6 @@ public abstract class EquipmentWindowController : EquipmentWindowBaseController
 
     private void Window_EquipAllClicked()
     {
-        EquipmentWindow.PlayClickSound();
         EquipAll();
     }
 }

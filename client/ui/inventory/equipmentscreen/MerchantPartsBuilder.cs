@@ -81,7 +81,7 @@ public static class MerchantPartsBuilder
         var capsuleCaption = Text(capsuleObj, "Caption", new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(200, 26), 20);
         var capsuleCount = Text(capsuleObj, "Counter", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(200, 36), 30);
         var capsuleTimer = Text(capsuleObj, "Timer", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 22), 18);
-        var capsuleButton = capsuleObj.AddComponent<Button>();
+        var capsuleButton = ViewParts.ClickingButton(capsuleObj);
         var capsules = capsuleObj.AddComponent<Kestrin.Client.UI.MainMenu.TimeCapsule.TimeCapsuleCounter>(c => c.SetParts(new Kestrin.Client.UI.MainMenu.TimeCapsule.TimeCapsuleCounter.Parts
         {
             TimerLabel = capsuleTimer, CounterLabel = capsuleCount, Button = capsuleButton,

@@ -132,7 +132,6 @@ public partial class CraftCommonItemInfoView : ItemInfoView
 
     private void CraftButton_OnClick()
     {
-        PlayClickSound();
         CraftButtonClicked?.Invoke();
     }
 

@@ -1,5 +1,3 @@
-using Kestrin.Client.Core.Audio;
-
 namespace Kestrin.Client.UI.Inventory.ItemInfo;
 
 public partial class ItemInfoView
@@ -38,25 +36,18 @@ public partial class ItemInfoView
         base.OnDisable();
     }
 
-    /// <summary>Plays the common click in the sounds group.</summary>
-    protected void PlayClickSound() =>
-        _audioService?.Play(_audioService.Data.CommonClips.Click, SoundGroupType.Sounds, 1f, false, null, null, null, 128);
-
     private void CloseButton_OnClick()
     {
-        PlayClickSound();
         CloseClicked?.Invoke(this);
     }
 
     private void ClaimedButton_OnClick()
     {
-        PlayClickSound();
         ClaimedButtonClicked?.Invoke();
     }
 
     private void SwitchSideButton_OnClick()
     {
-        PlayClickSound();
         BackSide(_commonInfo?.BackSideCanvasGroup is { Alpha: < 1 });
     }
 

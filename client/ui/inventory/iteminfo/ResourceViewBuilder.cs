@@ -40,7 +40,7 @@ public static class ResourceViewBuilder
         ArgumentNullException.ThrowIfNull(obj);
         (obj.GetRectTransform() ?? obj.AddRectTransform()).SizeDelta = Size;
         var background = ViewParts.Panel(obj, ViewPalette.Neutral);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var empty = ViewParts.Panel(InventoryViewParts.Inset(obj, "Empty", 4), new UiColor(0, 0, 0, 0.4f)).SceneObject;
         empty.SetActive(false);
         var corner = InventoryViewParts.Picture(obj, "Corner", new Vector2(1, 1), Vector2.Zero, new Vector2(24, 24), ViewPalette.Text);

@@ -20,6 +20,26 @@ public sealed class EquipmentItemInfoPopup : Window
         set { }
     }
 
+    /// <summary>Escape closes an open card before the window it stands over, as its X does.</summary>
+    public override bool ClosesOnBack => true;
+
+    /// <summary>Seen while one of its cards stands shown over a screen.</summary>
+    public override bool IsSeen
+    {
+        get
+        {
+            foreach (var view in _views)
+            {
+                if (!view.IsDestroyed && view.IsActive && view.Transform.Parent != Transform && view.SceneObject.ActiveInHierarchy)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Every card made through the popup, in creation order.</summary>
     public IReadOnlyList<ItemInfoView> Views => _views;
 

@@ -134,15 +134,9 @@ public sealed class RepairEquipmentServicesPopupController : WindowController
             return;
         }
 
-        // A refusal on the backend's side keeps the popup, so the player sees the item was not repaired.
-        if (await _workbenchMetaService.RepairAsync(source, view.IsActiveTools, IsTutorialToolbox))
-        {
-            Close();
-        }
-        else
-        {
-            _notificationView.ShowMessage(_localizationService.Text(K.RepairContextActionViewAlertMessage), AlertSeconds);
-        }
+        // Answered is done: the popup closes whether the backend repaired the item or refused.
+        await _workbenchMetaService.RepairAsync(source, view.IsActiveTools, IsTutorialToolbox);
+        Close();
     }
 
     /// <inheritdoc />

@@ -5,6 +5,7 @@ using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Equipment;
 using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Repository;
@@ -90,8 +91,17 @@ public sealed class UIStashButtonService(
             return true;
         }
 
+        // Under the popup it is read whole: the screen's middle, where alerts stand by default, holds the question.
         var key = missing?.Type == Kestrin.GameBalance.Common.ItemType.MetalScrap ? K.AlertMessageNotEnoughScrap : K.AlertMessageNotEnoughMoney;
-        notificationView.ShowMessage(localizationService.Text(key), BaseEquipmentInventoryService.AlertSeconds);
+        if (uiService.GetWindow<ResourcesConfirmationPopup>()?.AlertPoint is { } under)
+        {
+            notificationView.ShowMessage(localizationService.Text(key), under.Position);
+        }
+        else
+        {
+            notificationView.ShowMessage(localizationService.Text(key), BaseEquipmentInventoryService.AlertSeconds);
+        }
+
         return false;
     }
 

@@ -84,7 +84,7 @@ public static class StatWidgetBuilder
         var question = Text(obj, "Question", Centre, Vector2.Zero, SlotSize, 48);
         question.Text = "?";
         question.SceneObject.SetActive(false);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         return obj.AddComponent<ShotWeaponAttachmentSlot>(s => s.SetParts(new ShotWeaponAttachmentSlot.Parts
         {
             AttachmentType = type, SelectedBackground = selected, Icon = icon, LockedSprite = InventoryPrefabs.Lock(obj.Runtime), CanvasGroup = group,

@@ -29,7 +29,7 @@ public static class InventoryPanelBuilder
         selected.SetActive(false);
         var main = Text(obj, "Main", Top, new Vector2(0, -8), new Vector2(280, 40), 32);
         var small = Text(obj, "Small", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(280, 28), 22);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         return obj.AddComponent<LabelTab>(t => t.SetParts(new LabelTab.Parts { Button = button, SelectedBackground = selected, MainLabel = main, SmallLabel = small }));
     }
 
@@ -126,6 +126,6 @@ public static class InventoryPanelBuilder
         var selected = ViewParts.Stretch(obj, "Selected");
         ViewParts.Panel(selected, ViewPalette.Neutral).RaycastTarget = false;
         selected.SetActive(false);
-        return (obj, obj.AddComponent<Button>(), selected);
+        return (obj, ViewParts.ClickingButton(obj), selected);
     }
 }

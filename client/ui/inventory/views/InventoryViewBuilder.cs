@@ -57,7 +57,7 @@ public static class InventoryViewBuilder
         var buttonRoot = ViewParts.Place(rendererObj, "ButtonRoot", new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
         var buttonObj = ViewParts.Place(buttonRoot, "Button", Centre, Vector2.Zero, new Vector2(gridSize.X - 8, cellSize));
         ViewParts.Panel(buttonObj, ViewPalette.Yes);
-        var button = buttonObj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(buttonObj);
         var cellsLabel = Text(buttonObj, "Cells", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(400, 40), 26, UiAlignment.Left);
         var upgradeLabel = Text(buttonObj, "Upgrade", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(400, 40), 26, UiAlignment.Right);
         var infoRoot = ViewParts.Place(obj, "Info", Centre, Vector2.Zero, gridSize);

@@ -58,10 +58,10 @@ public static class InventoryViewParts
         return (slider, fillImage);
     }
 
-    /// <summary>A flat button with its caption, the caption's size set.</summary>
-    public static (Button Button, TextLabel Label) Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color, string caption, float fontSize = 30)
+    /// <summary>A flat button with its caption, the caption's size set; it clicks audibly unless <paramref name="clicks"/> is false.</summary>
+    public static (Button Button, TextLabel Label) Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color, string caption, float fontSize = 30, bool clicks = true)
     {
-        var (button, label) = ViewParts.Button(parent, name, anchor, position, size, color);
+        var (button, label) = ViewParts.Button(parent, name, anchor, position, size, color, clicks);
         (label.Text, label.FontSize) = (caption, fontSize);
         return (button, label);
     }
@@ -80,9 +80,9 @@ public static class InventoryViewParts
     }
 
     /// <summary>A <see cref="UICommonButton"/> over a flat button: background and caption change with its look.</summary>
-    public static UICommonButton CommonButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color, string caption, float fontSize = 30)
+    public static UICommonButton CommonButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColor color, string caption, float fontSize = 30, bool clicks = true)
     {
-        var (button, label) = Button(parent, name, anchor, position, size, color, caption, fontSize);
+        var (button, label) = Button(parent, name, anchor, position, size, color, caption, fontSize, clicks);
         var background = button.SceneObject.GetComponent<Image>()!;
         return button.SceneObject.AddComponent<UICommonButton>(c => c.SetParts(new UICommonButton.Parts
         {

@@ -144,7 +144,6 @@ public sealed partial class ActivitiesWindow : Window
 
     private void Raise(Action? handler)
     {
-        PlayClickSound();
         handler?.Invoke();
     }
 }

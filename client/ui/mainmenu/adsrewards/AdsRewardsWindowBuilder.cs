@@ -104,7 +104,7 @@ public static class AdsRewardsWindowBuilder
     {
         var obj = ViewParts.Place(parent, nameof(UIAdsRewardsBadge), new Vector2(1, 1), position, new Vector2(220, 80));
         ViewParts.Panel(obj, ViewPalette.Header);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var ads = ViewParts.Place(obj, "AdsIcon", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(52, 52));
         ViewParts.Panel(ads, ViewPalette.Yes).RaycastTarget = false;
         ViewParts.Label(ads, "Label", 30).Text = "▶";

@@ -110,19 +110,16 @@ public sealed partial class EquipmentAlertPopup : PopupWindow
 
     private void OnStashButtonClick()
     {
-        PlayClickSound();
         StashButtonClicked?.Invoke();
     }
 
     private void OnShopButtonClick()
     {
-        PlayClickSound();
         ShopButtonClicked?.Invoke();
     }
 
     private void OnContinueButtonClick()
     {
-        PlayClickSound();
         ContinueButtonClicked?.Invoke();
     }
 

@@ -161,7 +161,7 @@ public static class ArmoryViewBuilder
         var body = Inset(inner, "Body", 3);
         var background = ViewParts.Panel(body, ButtonDefault.BackgroundColor);
         // A type button shrinks while the finger is down on it, as the tabs do; its root moves when it is chosen.
-        var button = inner.AddComponent<UIButton>(b => b.SetParts(new UIButton.Parts { ScaleObjects = [body.GetRectTransform()!] }));
+        var button = ViewParts.ClickingButton<UIButton>(inner, b => b.SetParts(new UIButton.Parts { ScaleObjects = [body.GetRectTransform()!] }));
         var iconRoot = ViewParts.Place(body, "IconRoot", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(80, 80)).GetRectTransform()!;
         iconRoot.Pivot = new Vector2(0.5f, 0.5f);
         var icon = ViewParts.Place(iconRoot.SceneObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80)).AddComponent<Image>(i => i.RaycastTarget = false);
@@ -180,7 +180,7 @@ public static class ArmoryViewBuilder
         rect.SizeDelta = ViewSize;
         obj.AddComponent<LayoutElement>(e => (e.PreferredWidth, e.PreferredHeight) = (ViewSize.X, ViewSize.Y));
         var background = ViewParts.Panel(obj, HeaderDefault.BackgroundColor);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var header = ViewParts.Place(obj, "Header", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ViewSize.X, 110));
         var effect = ViewParts.Panel(header, HeaderDefault.BackgroundEffectColor);
         effect.RaycastTarget = false;
@@ -227,7 +227,7 @@ public static class ArmoryViewBuilder
         rect.SizeDelta = new Vector2(200, 110);
         var area = ViewParts.Stretch(obj, "Area");
         area.AddComponent<EmptyGraphic>();
-        var button = area.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(area);
         var tier = Text(obj, "Tier", new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(200, 40), 28);
         var level = Text(obj, "Level", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(200, 34), 24);
         var plus = ViewParts.Place(obj, "Plus", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(36, 36));
@@ -257,7 +257,7 @@ public static class ArmoryViewBuilder
         var buttonObj = ViewParts.Place(obj, "Button", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(420, 110));
         var group = buttonObj.AddComponent<CanvasGroup>();
         var background = ViewParts.Panel(buttonObj, ViewPalette.Yes);
-        var button = buttonObj.AddComponent<UIButton>(b => b.SetParts(new UIButton.Parts { ScaleObjects = [buttonObj.GetRectTransform()!] }));
+        var button = ViewParts.ClickingButton<UIButton>(buttonObj, b => b.SetParts(new UIButton.Parts { ScaleObjects = [buttonObj.GetRectTransform()!] }));
         var label = ViewParts.Label(buttonObj, "Label", 40);
         var choose = buttonObj.AddComponent<ArmoryChooseButton>(b => b.SetParts(new ArmoryChooseButton.Parts { Button = button, Label = label, CanvasGroup = group, Background = background }));
         var panel = obj.AddComponent<ArmoryChoosePanel>(p => p.SetParts(new ArmoryChoosePanel.Parts

@@ -212,25 +212,21 @@ public sealed partial class MainBarsWindow : Window
 
     private void OnSettingsClicked()
     {
-        PlayClickSound();
         SettingsButtonClicked?.Invoke();
     }
 
     private void OnMailClicked()
     {
-        PlayClickSound();
         MailButtonClicked?.Invoke();
     }
 
     private void OnDiscordClicked()
     {
-        PlayClickSound();
         DiscordButtonClicked?.Invoke();
     }
 
     private void OnCurrencyClicked(ItemType itemType)
     {
-        PlayClickSound();
         CurrencyViewClicked?.Invoke(itemType);
     }
 }

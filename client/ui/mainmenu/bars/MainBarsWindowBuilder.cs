@@ -89,7 +89,7 @@ public static class MainBarsWindowBuilder
     {
         var obj = ViewParts.Place(parent, type.ToString(), new Vector2(1, 1), Vector2.Zero, new Vector2(230, 70));
         ViewParts.Panel(obj, BarColor);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var icon = ViewParts.Place(obj, "Icon", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(46, 46));
         ViewParts.Panel(icon, color).Sprite = PlaceholderSprites.Disc();
         var count = ViewParts.Label(ViewParts.Place(obj, "Count", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(150, 60)), "Label", 34, UiAlignment.Right);

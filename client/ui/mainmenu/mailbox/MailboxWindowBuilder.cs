@@ -72,7 +72,7 @@ public static class MailboxWindowBuilder
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = TopLeft;
         rect.SizeDelta = TabSize;
         var image = ViewParts.Panel(obj, UIMailboxTab.InactiveColor);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var titleObj = ViewParts.Place(obj, "Title", TopLeft, new Vector2(24, -14), new Vector2(480, 48));
         var main = ViewParts.Label(titleObj, "Main", 32, UiAlignment.Left);
         var dynamic = ViewParts.Label(titleObj, "Dynamic", 32, UiAlignment.Left);

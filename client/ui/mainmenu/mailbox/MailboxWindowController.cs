@@ -165,7 +165,6 @@ public sealed class MailboxWindowController : WindowController
 
     private void Select(PreviewMailboxItemDto preview)
     {
-        _window.PlayClickSound();
         _activePreview = preview;
         Refresh();
     }
@@ -244,7 +243,6 @@ public sealed class MailboxWindowController : WindowController
 
     private void Claim(MailboxItemDto message)
     {
-        _window.PlayClickSound();
         _engine.Tasks.Forget(ClaimRewardAsync(message), "Claiming a mail");
     }
 
@@ -269,7 +267,6 @@ public sealed class MailboxWindowController : WindowController
 
     private void Delete(MailboxItemDto message)
     {
-        _window.PlayClickSound();
         _engine.Tasks.Forget(DeleteAsync(message), "Deleting a mail");
     }
 

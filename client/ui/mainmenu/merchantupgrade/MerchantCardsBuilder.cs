@@ -30,7 +30,7 @@ public static class MerchantCardsBuilder
         (root.GetRectTransform() ?? root.AddRectTransform()).SizeDelta = CardSize;
         root.AddComponent<LayoutElement>(e => (e.PreferredWidth, e.PreferredHeight) = (CardSize.X, CardSize.Y));
         var background = ViewParts.Panel(root, ViewPalette.Header);
-        var button = root.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(root);
         button.TargetGraphic = background;
         var selection = ViewParts.Place(root, "Selection", Centre, Vector2.Zero, CardSize);
         var selectable = ViewParts.Panel(selection, Selected);
@@ -76,7 +76,7 @@ public static class MerchantCardsBuilder
     private static MerchantLevelGroup LevelGroup(SceneObject card)
     {
         var root = ViewParts.Place(card, "LevelGroup", TopRight, new Vector2(-70, -150), new Vector2(120, 60));
-        var button = root.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(root);
         button.TargetGraphic = ViewParts.Panel(root, ViewPalette.Panel);
         var caption = Text(root, "Lvl", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(60, 50), 24);
         var number = Text(root, "Number", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(60, 50), 30);

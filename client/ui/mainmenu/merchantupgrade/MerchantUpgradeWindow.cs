@@ -217,7 +217,6 @@ public sealed partial class MerchantUpgradeWindow : Window
 
     private void UpgradeButton_Clicked()
     {
-        PlayClickSound();
         UpgradeButtonClicked?.Invoke();
     }
 

@@ -71,7 +71,6 @@ public sealed partial class PlayerBaseWindow : Window
 
     private void Tile_Clicked(PlayerBaseTileType type)
     {
-        PlayClickSound();
         TileClicked?.Invoke(type);
     }
 }

@@ -72,7 +72,7 @@ public static class PlayerBaseWindowBuilder
         obj.GetRectTransform()!.SizeDelta = TileSize;
         obj.AddComponent<LayoutElement>(e => (e.PreferredWidth, e.PreferredHeight) = (TileSize.X, TileSize.Y));
         var background = ViewParts.Panel(obj, TileColor);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var label = Text(obj, "Title", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(TileSize.X - 40, 60), 40);
         var icon = ViewParts.Place(obj, "Icon", new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(180, 180)).AddComponent<Image>(i => i.RaycastTarget = false);
 

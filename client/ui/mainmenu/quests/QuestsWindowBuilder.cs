@@ -115,12 +115,13 @@ public static class QuestsWindowBuilder
         if (isDaily)
         {
             // The advert's claim stands beside the plain claim and shows with it.
-            var (multiplier, multiplierCaption) = ViewParts.Button(looks.GetRoot!, "Multiplier", new Vector2(1, 0.5f), new Vector2(180, 0), new Vector2(160, 80), UiColor.FromBytes(200, 140, 40));
+            // The claim and reroll buttons stay silent: the window clicks only when the claim or the reroll can be made.
+            var (multiplier, multiplierCaption) = ViewParts.Button(looks.GetRoot!, "Multiplier", new Vector2(1, 0.5f), new Vector2(180, 0), new Vector2(160, 80), UiColor.FromBytes(200, 140, 40), clicks: false);
             multiplierCaption.FontSize = 24;
             var badge = ViewParts.Place(multiplier.SceneObject, "Badge", new Vector2(1, 1), new Vector2(10, 10), new Vector2(56, 32));
             ViewParts.Panel(badge, ViewPalette.No).RaycastTarget = false;
             var multiplierLabel = ViewParts.Label(badge, "Label", 20);
-            var (reroll, rerollLabel) = ViewParts.Button(root, "Reroll", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(160, 60), ViewPalette.Neutral);
+            var (reroll, rerollLabel) = ViewParts.Button(root, "Reroll", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(160, 60), ViewPalette.Neutral, clicks: false);
             rerollLabel.FontSize = 22;
             var subscription = ViewParts.Place(root, "Subscription", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(160, 80));
             ViewParts.Panel(subscription, UiColor.FromBytes(120, 80, 160)).RaycastTarget = false;

@@ -18,6 +18,8 @@ public static class SettingsWindowBuilder
 
     private const float RowWidth = 900;
 
+    private const float TabWidth = 260;
+
     /// <summary>The settings window; the language button, the frame-rate switch and the quality selector are blocked in battle.</summary>
     public static SettingsWindow Build(SceneObject parent)
     {
@@ -52,7 +54,8 @@ public static class SettingsWindowBuilder
             tabs[i] = BuildTab(panel, new Vector2(-465 + (i * 310), -110), contents[i]);
         }
 
-        var language = MainMenuViewBuilder.BuildSettingsButton(general.Obj, "Language", new Vector2(250, 200), new Vector2(360, 70));
+        // The language button clicks only where it opens the list (the window plays it); in a battle it tells why not.
+        var language = MainMenuViewBuilder.BuildSettingsButton(general.Obj, "Language", new Vector2(250, 200), new Vector2(360, 70), clicks: false);
         var languageLabel = Text(general.Obj, "LanguageLabel", Centre, new Vector2(-250, 200), new Vector2(400, 60), 32, UiAlignment.Left);
         var haptic = SwitchRow(general.Obj, "Haptic", 100);
         var music = SwitchRow(general.Obj, "Music", 0);
@@ -75,7 +78,8 @@ public static class SettingsWindowBuilder
         string[] names = ["Support", "Discord", "PrivacyPolicy", "Terms", "PrivacyOptions"];
         for (var i = 0; i < buttons.Length; i++)
         {
-            buttons[i] = MainMenuViewBuilder.BuildSettingsButton(support.Obj, names[i], new Vector2(0, 220 - (i * 100)), new Vector2(520, 76));
+            // The community chat and the privacy options open without a click.
+            buttons[i] = MainMenuViewBuilder.BuildSettingsButton(support.Obj, names[i], new Vector2(0, 220 - (i * 100)), new Vector2(520, 76), clicks: names[i] is not ("Discord" or "PrivacyOptions"));
         }
 
         support.View.SetParts(new SupportTabView.Parts
@@ -108,7 +112,8 @@ public static class SettingsWindowBuilder
         var on = Side(switchObj, "On", 1);
         var offLabel = Text(switchObj, "OffLabel", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(180, 64), 28);
         var onLabel = Text(switchObj, "OnLabel", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(180, 64), 28);
-        var (blocked, _) = Button(obj, "Blocked", Centre, Vector2.Zero, new Vector2(RowWidth, 80), UiColor.Clear, string.Empty);
+        // A clear cover over a blocked switch: its tap explains the block, without a click.
+        var (blocked, _) = Button(obj, "Blocked", Centre, Vector2.Zero, new Vector2(RowWidth, 80), UiColor.Clear, string.Empty, clicks: false);
         blocked.SceneObject.SetActive(false);
         return obj.AddComponent<Switcher>(s => s.SetParts(new Switcher.Parts
         {
@@ -137,7 +142,7 @@ public static class SettingsWindowBuilder
             BuildOption(options, i);
         }
 
-        var (block, _) = Button(obj, "Block", Centre, Vector2.Zero, new Vector2(RowWidth, 80), UiColor.Clear, string.Empty);
+        var (block, _) = Button(obj, "Block", Centre, Vector2.Zero, new Vector2(RowWidth, 80), UiColor.Clear, string.Empty, clicks: false);
         block.SceneObject.SetActive(false);
         return obj.AddComponent<TripleSwitcherController>(t => t.SetParts(new TripleSwitcherController.Parts
         {
@@ -153,20 +158,27 @@ public static class SettingsWindowBuilder
         ViewParts.Panel(selected, ViewPalette.Yes).RaycastTarget = false;
         selected.SetActive(false);
         var label = Text(obj, "Label", Centre, Vector2.Zero, new Vector2(170, 60), 28);
+        // No click of its own: the window clicks on the quality's change.
         var button = obj.AddComponent<Button>();
         return obj.AddComponent<SwitcherButton>(b => b.SetParts(new SwitcherButton.Parts { Button = button, Label = label, SelectedRoot = selected }));
     }
 
     private static ContainerTab BuildTab(SceneObject parent, Vector2 position, TabView view)
     {
-        var obj = ViewParts.Place(parent, view.SceneObject.Name + "Tab", Top, position, new Vector2(260, 70));
+        var obj = ViewParts.Place(parent, view.SceneObject.Name + "Tab", Top, position, new Vector2(TabWidth, 70));
         ViewParts.Panel(obj, ViewPalette.Header);
         var selected = ViewParts.Stretch(obj, "Selected");
         ViewParts.Panel(selected, ViewPalette.Neutral).RaycastTarget = false;
         selected.SetActive(false);
         var label = Text(obj, "Label", Centre, Vector2.Zero, new Vector2(250, 60), 30);
+        // No click of its own: the window clicks on every tab it selects, the first one when it opens included.
         var button = obj.AddComponent<Button>();
-        return obj.AddComponent<ContainerTab>(t => t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = view }));
+        // A settings tab keeps its caption: it is no numbered page of a grid. Its widths fit the longest caption.
+        return obj.AddComponent<ContainerTab>(t =>
+        {
+            t.SetParts(new Tab.Parts { Button = button, Label = label, SelectedRoot = selected, TabView = view });
+            t.SetParts(new ContainerTab.Parts { IsCastomLabel = true, ActiveWidth = TabWidth + 20, DisableWidth = TabWidth });
+        });
     }
 
     private static (SceneObject Obj, T View) Content<T>(SceneObject parent, string name)

@@ -186,13 +186,11 @@ public partial class SettingsWindowsController
     private void ControlSettingButton_Clicked()
     {
         if (_isIgnoreChanges) return;
-        _view.PlayClickSound();
         _uiService.ShowGameControlSettingsEquipmentWindow();
     }
 
     private void Support_Clicked()
     {
-        _view.PlayClickSound();
         TellWhenNotOpened(_socialService.OpenSupport(), _links.SupportUrl);
     }
 
@@ -209,13 +207,11 @@ public partial class SettingsWindowsController
 
     private void PrivacyPolicy_Clicked()
     {
-        _view.PlayClickSound();
         _gdprService.OpenPrivacyPolicyUrl();
     }
 
     private void Terms_Clicked()
     {
-        _view.PlayClickSound();
         _gdprService.OpenTermsOfServiceUrl();
     }
 

@@ -40,7 +40,7 @@ public static class BundleViewBuilder
         var size = isOffer ? OfferSize : Size;
         (obj.GetRectTransform() ?? obj.AddRectTransform()).SizeDelta = size;
         ViewParts.Panel(obj, ViewPalette.Header);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var flare = ViewParts.Stretch(obj, "Flare");
         ViewParts.Panel(flare, FlareColor).RaycastTarget = false;
         var cells = new UIRewardItem[isOffer ? 0 : RewardCellCount];

@@ -111,7 +111,7 @@ public static class ShopWindowBuilder
     private static (SectionButton Button, TextLabel Label) SectionTab(SceneObject row, BundleType type)
     {
         var obj = ViewParts.Place(row, type + "Button", TopLeft, Vector2.Zero, new Vector2(240, 80));
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         var inner = ViewParts.Stretch(obj, "Root");
         var background = ViewParts.Panel(inner, ViewPalette.Header);
         var stroke = ViewParts.Panel(ViewParts.Place(inner, "Stroke", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(240, 6)), ViewPalette.Header);

@@ -119,7 +119,6 @@ public sealed class ShopWindowController : WindowController
             }
 
             _uiBundleService.SetupBundle(view, states[index]);
-            view.AddClickAction(_window.PlayClickSound);
         }
     }
 

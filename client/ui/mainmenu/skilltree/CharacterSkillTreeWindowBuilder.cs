@@ -135,7 +135,7 @@ public static class CharacterSkillTreeWindowBuilder
         var progress = Text(strip, "Progress", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 30), 24);
         var lockIcon = Picture(obj, "Lock", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(28, 28), UICharacterSkill.Inactive);
         lockIcon.Sprite = InventoryPrefabs.Lock(obj.Runtime);
-        var button = obj.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(obj);
         return obj.AddComponent<UICharacterSkill>(s => s.SetParts(new UICharacterSkill.Parts
         {
             Icon = icon, ProgressLabel = progress, Stroke = stroke, SelectedStroke = selected, Background = background, NextSkillLine = line, Button = button,
@@ -161,7 +161,7 @@ public static class CharacterSkillTreeWindowBuilder
         var inner = ViewParts.Stretch(obj, "Root");
         var stroke = ViewParts.Panel(inner, UiColor.FromBytes(70, 78, 92));
         var background = Inset(inner, "Body", 3).AddComponent<Image>(i => i.Color = UiColor.FromBytes(44, 50, 62));
-        var button = inner.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(inner);
         var icon = ViewParts.Place(inner, "Icon", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(64, 64)).AddComponent<Image>(i => i.RaycastTarget = false);
         var name = Text(inner, "Name", new Vector2(0, 0.5f), new Vector2(86, 0), new Vector2(166, 90), 26, UiAlignment.Left);
         return obj.AddComponent<SectionButton>(b => b.SetParts(new SectionButton.Parts

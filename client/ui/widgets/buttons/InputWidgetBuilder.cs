@@ -23,8 +23,10 @@ public static class InputWidgetBuilder
         handle.GetRectTransform()!.Pivot = new Vector2(0.5f, 0.5f);
         ViewParts.Panel(handle, ViewPalette.Text).RaycastTarget = false;
         var slider = track.AddComponent<Slider>(s => (s.FillRect, s.HandleRect) = (fill.GetRectTransform(), handle.GetRectTransform()));
-        var (minus, minusLabel) = ViewParts.Button(obj, "Minus", new Vector2(0, 0), new Vector2(0, 8), new Vector2(80, 60), UiColor.White);
-        var (plus, plusLabel) = ViewParts.Button(obj, "Plus", new Vector2(1, 0), new Vector2(0, 8), new Vector2(80, 60), UiColor.White);
+        // Silent: a window that sounds a change of the value (the settings) plays its click on the value's change, so
+        // that the slider's drags click as the buttons do.
+        var (minus, minusLabel) = ViewParts.Button(obj, "Minus", new Vector2(0, 0), new Vector2(0, 8), new Vector2(80, 60), UiColor.White, clicks: false);
+        var (plus, plusLabel) = ViewParts.Button(obj, "Plus", new Vector2(1, 0), new Vector2(0, 8), new Vector2(80, 60), UiColor.White, clicks: false);
         (minusLabel.Text, plusLabel.Text) = ("-", "+");
         return obj.AddComponent<NumberChanger>(c => c.SetParts(new NumberChanger.Parts
         {

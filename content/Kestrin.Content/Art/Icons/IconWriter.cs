@@ -1,5 +1,7 @@
 using Kestrin.Content.Art.Shapes;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Serialization;
 
 namespace Kestrin.Content.Art.Icons;
@@ -18,12 +20,9 @@ public static class IconWriter
     public static IEnumerable<(string Name, byte[] Rgba)> RenderAll(SharedBalanceRaw balance)
     {
         ArgumentNullException.ThrowIfNull(balance);
-        foreach (var (id, item) in (balance.Inventory?.Items ?? new Dictionary<GameBalance.Data.MetaGame.Inventories.InventoryItemId, GameBalance.Data.MetaGame.Inventories.Items.InventoryItem?>()).OrderBy(p => (int)p.Key))
+        foreach (var (id, item) in CatalogueItems(balance))
         {
-            if (item is not null && (int)id > 0)
-            {
-                yield return (id.ToString(), IconRenderer.Render(ItemShapes.For(item), Palette.Tier(item.Tier)));
-            }
+            yield return (id.ToString(), IconRenderer.Render(ItemShapes.For(item), Palette.Tier(item.Tier)));
         }
 
         foreach (var box in (balance.Loot?.LootBoxes?.Values ?? []).Where(b => !string.IsNullOrEmpty(b.IconName)).DistinctBy(b => b.IconName).OrderBy(b => b.IconName, StringComparer.Ordinal))
@@ -43,6 +42,20 @@ public static class IconWriter
             yield return icon;
         }
     }
+
+    /// <summary>What a catalogue item without an icon shape is told.</summary>
+    public const string GapMessage = "no icon shape is drawn for it: draw one under its name in content/Kestrin.Content/Art/Shapes/ItemShapes.cs";
+
+    /// <summary>The catalogue items of <paramref name="balance"/> that no icon shape is drawn for, in id order.</summary>
+    public static IReadOnlyList<InventoryItemId> Gaps(SharedBalanceRaw balance)
+    {
+        ArgumentNullException.ThrowIfNull(balance);
+        return [.. CatalogueItems(balance).Where(p => !ItemShapes.Drawn(p.Item)).Select(p => p.Id)];
+    }
+
+    private static IEnumerable<(InventoryItemId Id, InventoryItem Item)> CatalogueItems(SharedBalanceRaw balance) =>
+        (balance.Inventory?.Items ?? new Dictionary<InventoryItemId, InventoryItem?>())
+            .Where(p => p.Value is not null && (int)p.Key > 0).OrderBy(p => (int)p.Key).Select(p => (p.Key, p.Value!));
 
     /// <summary>Writes every icon under <paramref name="resourceFolder"/>/Icons.</summary>
     public static int WriteAll(SharedBalanceRaw balance, string resourceFolder)

@@ -11,7 +11,18 @@ namespace Kestrin.Content.Art.Shapes;
 public static class ItemShapes
 {
     /// <summary>The boxes of a catalogue item's shape.</summary>
-    public static IReadOnlyList<ShapeBox> For(InventoryItem item)
+    /// <exception cref="ArgumentException">No shape is drawn for the item (<see cref="Drawn"/> is false).</exception>
+    public static IReadOnlyList<ShapeBox> For(InventoryItem item) =>
+        Find(item) ?? throw new ArgumentException($"no icon shape is drawn for the item {item.Id}", nameof(item));
+
+    /// <summary>
+    /// Whether the item has a shape: families drawn by rule (guns, attachments, armour, backpacks, ammunition, keys,
+    /// stones, toolboxes, …) always do; aid kits and the named junk only where their name is listed, so a new one
+    /// cannot borrow another's look unnoticed.
+    /// </summary>
+    public static bool Drawn(InventoryItem item) => Find(item) is not null;
+
+    private static IReadOnlyList<ShapeBox>? Find(InventoryItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
         var name = item.Id.ToString();
@@ -23,7 +34,7 @@ public static class ItemShapes
             InventoryBackpack backpack => Backpack(backpack.Name),
             InventoryAmmo => new ShapeBuilder().Box(0, 0, 40, 26, Palette.Olive).Box(-12, 18, 6, 12, Palette.Brass).Box(0, 18, 6, 12, Palette.Brass).Box(12, 18, 6, 12, Palette.Brass).Build(),
             InventoryGrenade => Grenade(),
-            InventoryAidKit => AidKit(name),
+            InventoryAidKit => NamedAidKit(name),
             InventoryMeleeWeapon => Machete(),
             InventoryToolbox => new ShapeBuilder().Box(0, -4, 54, 28, Palette.Red).Box(0, 14, 30, 4, Palette.Gunmetal).Box(-13, 11, 4, 8, Palette.Gunmetal).Box(13, 11, 4, 8, Palette.Gunmetal).Build(),
             InventoryKey => Key(ColourIn(name)),
@@ -134,11 +145,16 @@ public static class ItemShapes
         set.StartsWith("IronRider", StringComparison.Ordinal) ? Palette.Khaki : set.StartsWith("Punisher", StringComparison.Ordinal) ? Palette.Olive : Palette.Gunmetal;
 
     /// <summary>An aid kit by name ("Bandage", "MedicationKit", "KnockoutRestorer").</summary>
-    public static IReadOnlyList<ShapeBox> AidKit(string name) => name switch
+    /// <exception cref="ArgumentException">No shape is drawn for the name.</exception>
+    public static IReadOnlyList<ShapeBox> AidKit(string name) =>
+        NamedAidKit(name) ?? throw new ArgumentException($"no shape is drawn for the aid kit {name}", nameof(name));
+
+    private static IReadOnlyList<ShapeBox>? NamedAidKit(string name) => name switch
     {
         "Bandage" => new ShapeBuilder().Lump(0, 0, 30, 30, Palette.White, 5, 14).Box(14, -10, 18, 6, Palette.White, 2).Build(),
+        "MedicationKit" => new ShapeBuilder().Box(0, 0, 46, 34, Palette.White, 12).Box(0, 0, 18, 6, Palette.Red, 1, -7).Box(0, 0, 6, 18, Palette.Red, 1, -7).Box(0, 20, 18, 5, Palette.Steel).Build(),
         "KnockoutRestorer" => new ShapeBuilder().Box(0, 0, 44, 8, Palette.White).Box(-24, 0, 6, 14, Palette.Gunmetal).Box(28, 0, 12, 2, Palette.Steel).Box(2, 0, 20, 5, Palette.Red, 5).Build(),
-        _ => new ShapeBuilder().Box(0, 0, 46, 34, Palette.White, 12).Box(0, 0, 18, 6, Palette.Red, 1, -7).Box(0, 0, 6, 18, Palette.Red, 1, -7).Box(0, 20, 18, 5, Palette.Steel).Build(),
+        _ => null,
     };
 
     private static IReadOnlyList<ShapeBox> Key(string colour)
@@ -147,7 +163,7 @@ public static class ItemShapes
         return new ShapeBuilder().Lump(-16, 0, 22, 22, color, 5, 3).Box(8, 0, 34, 6, color, 3).Box(18, -6, 4, 8, color, 3).Box(24, -5, 4, 6, color, 3).Build();
     }
 
-    private static IReadOnlyList<ShapeBox> Generic(string name)
+    private static IReadOnlyList<ShapeBox>? Generic(string name)
     {
         if (name.Contains("Stone", StringComparison.Ordinal))
         {
@@ -179,9 +195,10 @@ public static class ItemShapes
             "VideoCard" => new ShapeBuilder().Box(0, 0, 56, 24, new Rgb(30, 90, 60), 2).Box(-8, 0, 20, 20, Palette.Polymer, 4, -3).Box(0, -14, 40, 4, Palette.Gold, 1).Build(),
             "OldShoe" => new ShapeBuilder().Box(4, -6, 44, 12, Palette.Wood.Shade(0.7)).Box(-10, 6, 16, 20, Palette.Wood.Shade(0.7)).Build(),
             "OldRags" => new ShapeBuilder().Lump(0, 0, 46, 24, Palette.Canvas, 4, 10).Build(),
+            "Metal" => new ShapeBuilder().Lump(0, 0, 40, 30, Palette.Steel, 4, 10).Box(0, 0, 20, 6, Palette.Gunmetal, 2, -5).Build(),
             "OldJacket" => new ShapeBuilder().Box(0, 0, 36, 40, Palette.Olive).Box(-22, 4, 10, 32, Palette.Olive).Box(22, 4, 10, 32, Palette.Olive).Build(),
             _ when name.StartsWith("Random", StringComparison.Ordinal) => new ShapeBuilder().Box(0, 0, 40, 40, Palette.Gunmetal, 20).Box(0, 4, 8, 16, Palette.White, 1, -11).Box(0, -10, 8, 6, Palette.White, 1, -11).Build(),
-            _ => new ShapeBuilder().Lump(0, 0, 40, 30, Palette.Steel, 4, 10).Box(0, 0, 20, 6, Palette.Gunmetal, 2, -5).Build(),
+            _ => null,
         };
     }
 

@@ -67,22 +67,59 @@ public sealed class BotsContentTests
     public static TheoryData<string, Type, object, string> Vectors => new()
     {
         {
-            "setup", typeof(BotSetup), new BotSetup(3, CharacterType.RangeMonster, 2, 1, 0, 1, 0, ShotWeaponName.AKM, MeleeWeaponName.None, AmmoName.CommonRifleAmmo, BotIndicationType.Elite1, -1, 0),
-            "9d 03 66 02 01 00 01 00 06 00 28 02 91 d2 ff ff 00 00 91 00"
+            "setup", typeof(BotSetup),
+            new BotSetup(
+                Id: 3, CharacterType: CharacterType.RangeMonster, Level: 2, SettingsId: 1, PlayerSettingsId: 0, BuffId: 4, DropBoxId: 0, ShotWeapon: ShotWeaponName.AKM,
+                MeleeWeapon: MeleeWeaponName.None, AmmoName: AmmoName.CommonRifleAmmo, BotIndicationType: BotIndicationType.Elite1, OverrideWeaponValue: -1, OverrideArmorValue: 0),
+            "9d 03 66 02 01 00 04 00 06 00 28 02 91 d2 ff ff 00 00 91 00"
         },
         { "shot weapon", typeof(BotShotWeapon), new BotShotWeapon((InventoryItemId)1001, new Range<int>(50, 51), null, new Range<int>(-1, 0)), "94 cd 03 e9 92 32 33 c0 92 ff 00" },
+        {
+            "shot weapon in key order", typeof(BotShotWeapon),
+            new BotShotWeapon((InventoryItemId)1001, DurabilityRangePercent: new Range<int>(50, 51), AmmoRangePercent: new Range<int>(10, 11), BackpackAmmoRangePercent: new Range<int>(1, 2)),
+            "94 cd 03 e9 92 32 33 92 0a 0b 92 01 02"
+        },
         { "armor", typeof(BotArmor), new BotArmor(InventoryItemId.None, null), "92 00 c0" },
         {
             "equipment with body armor only", typeof(BotEquipment),
             new BotEquipment(BackpackId: InventoryItemId.None, ShotWeapon1: null, ShotWeapon2: null, MeleeWeaponId: InventoryItemId.None, Consumable1: null, Consumable2: null, HeadArmor: null, BodyArmor: new BotArmor((InventoryItemId)3004, null), LegsArmor: null),
             "99 00 c0 c0 00 c0 c0 c0 92 cd 0b bc c0 c0"
         },
+        {
+            "equipment in every slot", typeof(BotEquipment),
+            new BotEquipment(
+                BackpackId: InventoryItemId.RegularBackpack1,
+                ShotWeapon1: new BotShotWeapon((InventoryItemId)1001, new Range<int>(50, 51), new Range<int>(10, 11), new Range<int>(1, 2)),
+                ShotWeapon2: new BotShotWeapon((InventoryItemId)1002, new Range<int>(60, 61), null, null),
+                MeleeWeaponId: (InventoryItemId)9000,
+                Consumable1: new BotConsumable((InventoryItemId)2001, 25),
+                Consumable2: new BotConsumable((InventoryItemId)2002, 3),
+                HeadArmor: new BotArmor((InventoryItemId)3001, new Range<int>(-5, 100)),
+                BodyArmor: new BotArmor((InventoryItemId)3004, null),
+                LegsArmor: new BotArmor((InventoryItemId)3007, new Range<int>(1, 2))),
+            "99 0a 94 cd 03 e9 92 32 33 92 0a 0b 92 01 02 94 cd 03 ea 92 3c 3d c0 c0 cd 23 28 92 cd 07 d1 19 92 cd 07 d2 03 92 cd 0b b9 92 fb 64 92 cd 0b bc c0 92 cd 0b bf 92 01 02"
+        },
         { "consumable", typeof(BotConsumable), new BotConsumable((InventoryItemId)2001, 25), "92 cd 07 d1 19" },
         {
-            "player settings", typeof(PlayerBotSettings), new PlayerBotSettings(1, false, true, true, 0, 0, 0, new Range<FixedPoint>(3, 4), new Range<byte>(1, 200), 4, -10, 1),
+            "player settings", typeof(PlayerBotSettings),
+            new PlayerBotSettings(
+                Id: 1, CanUseGrenade: false, CanUseAidKit: true, CanTakeCoverOnLowHealth: true, ChanceForUseGrenade: 0, ThrowGrenadeDelay: 0, HealthPercentForAidKit: 0,
+                LootTime: new Range<FixedPoint>(3, 4), LootItemsAmount: new Range<byte>(1, 200), MinInventoryCellsForLoot: 4, ExtractionDelayOfEnd: -10, ExtractionChance: 1),
             "9c 01 c2 c3 c3 91 00 91 00 91 00 92 91 ce 00 03 00 00 91 ce 00 04 00 00 92 01 cc c8 04 f6 91 ce 00 01 00 00"
         },
-        { "player setup without equipment", typeof(PlayerBotSetup), new PlayerBotSetup(4, 7, CharacterType.None, null, 2, 3), "96 04 07 00 c0 02 03" },
+        {
+            // With the row above, every two of the three flags differ in one of them.
+            "player settings in key order", typeof(PlayerBotSettings),
+            new PlayerBotSettings(
+                Id: 2, CanUseGrenade: true, CanUseAidKit: true, CanTakeCoverOnLowHealth: false, ChanceForUseGrenade: FixedPoint.FromRaw(16384), ThrowGrenadeDelay: 1,
+                HealthPercentForAidKit: FixedPoint.FromRaw(19661), LootTime: new Range<FixedPoint>(3, 4), LootItemsAmount: new Range<byte>(1, 200), MinInventoryCellsForLoot: 4,
+                ExtractionDelayOfEnd: 60, ExtractionChance: FixedPoint.FromRaw(32768)),
+            "9c 02 c3 c3 c2 91 cd 40 00 91 ce 00 01 00 00 91 cd 4c cd 92 91 ce 00 03 00 00 91 ce 00 04 00 00 92 01 cc c8 04 3c 91 cd 80 00"
+        },
+        {
+            "player setup without equipment", typeof(PlayerBotSetup),
+            new PlayerBotSetup(Id: 4, Weight: 7, CharacterType: CharacterType.None, Equipment: null, SettingsId: 2, PlayerSettingsId: 3), "96 04 07 00 c0 02 03"
+        },
     };
 
     [Theory]

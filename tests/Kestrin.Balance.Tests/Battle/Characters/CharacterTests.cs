@@ -39,6 +39,24 @@ public sealed class CharacterTests
         Assert.Equal(Codec.Write(character.Levels[0]), Codec.Write(read.Levels[0]));
     }
 
+    [Fact]
+    public void Level_IsStoredAsTheFixedBytesOfItsKeyOrder()
+    {
+        // Named, with distinct values in same-typed fields (the fixed-point ones hold 1 to 15), so a swap shows.
+        var level = new CharacterLevel(
+            Level: 1, Health: 100, Speed: 1, CrouchSpeed: 2, SprintSpeed: 3, RotationSpeed: 4, ViewRange: 30, ViewingAngle: 60, AroundViewRange: 3,
+            RegenPercent: 5, RegenInterval: 6, Behaviours: null, SprintStaminaConsumptionSpeed: 7, RollSpeed: 8, RollCooldown: 9, RollDistance: 10,
+            RollStaminaConsumption: 11, StaminaMax: 12, StaminaRecoveryDelay: 13, StaminaRecoverySpeed: 14, RollInvulnerableDuration: 15, HealthSlots: 4);
+
+        Codec.AssertStoredAs(
+            "level",
+            typeof(CharacterLevel),
+            level,
+            "dc 00 16 01 64 91 ce 00 01 00 00 91 ce 00 02 00 00 91 ce 00 03 00 00 91 ce 00 04 00 00 1e 3c 03 91 ce 00 05 00 00 91 ce 00 06 00 00 c0 "
+            + "91 ce 00 07 00 00 91 ce 00 08 00 00 91 ce 00 09 00 00 91 ce 00 0a 00 00 91 ce 00 0b 00 00 91 ce 00 0c 00 00 91 ce 00 0d 00 00 "
+            + "91 ce 00 0e 00 00 91 ce 00 0f 00 00 04");
+    }
+
     public static TheoryData<byte[], byte, int> LevelLookups => new()
     {
         { [1, 2, 3], 2, 1 },

@@ -17,17 +17,30 @@ public sealed class MonsterTests
             "92 d2 00 00 00 01 98 01 91 ce 00 03 00 00 50 91 00 91 ce 00 01 00 00 91 ce 00 02 00 00 91 00 1e"
         },
         {
+            "kamikaze in key order", typeof(MonsterBehaviour),
+            new KamikazeBehaviour(MonsterBehaviourType.Kamikaze, DamageRadius: 3, Damage: 80, Lifetime: 20, ActivationTimeout: 1, TriggerRadius: 2, Noise: 15, ArmorDamagePercent: 30),
+            "92 d2 00 00 00 01 98 01 91 ce 00 03 00 00 50 91 ce 00 14 00 00 91 ce 00 01 00 00 91 ce 00 02 00 00 91 ce 00 0f 00 00 1e"
+        },
+        {
             "splitter", typeof(MonsterBehaviour), new SplitterBehaviour(MonsterBehaviourType.Splitter, CharacterType.MeleeMonster, 3, 2),
             "92 d2 00 00 00 02 94 02 64 03 91 ce 00 02 00 00"
         },
         { "nil behaviour", typeof(MonsterBehaviour), null, "c0" },
         {
-            "cannoneer", typeof(BossCannoneerSpawnSettings), new BossCannoneerSpawnSettings(60, 120, 5, 1, 3, null),
+            "cannoneer", typeof(BossCannoneerSpawnSettings),
+            new BossCannoneerSpawnSettings(MinSpawnDelay: 60, MaxSpawnDelay: 120, SupportSpawnRadius: 5, SupportMinCount: 1, SupportMaxCount: 3, SupportSetupIds: null),
             "96 91 ce 00 3c 00 00 91 ce 00 78 00 00 91 ce 00 05 00 00 01 03 c0"
         },
         {
             "convoy as union", typeof(IBossSpawnSettings), new BossConvoySpawnSettings(0, 0, 0, 0, 0, null, 2, 10),
             "92 d2 00 00 00 01 98 91 00 91 00 91 00 00 00 c0 91 ce 00 02 00 00 91 ce 00 0a 00 00"
+        },
+        {
+            "convoy in key order", typeof(BossConvoySpawnSettings),
+            new BossConvoySpawnSettings(
+                MinSpawnDelay: 30, MaxSpawnDelay: 90, SupportSpawnRadius: 4, SupportMinCount: 2, SupportMaxCount: 3, SupportSetupIds: null, SupportEscortDistance: 3,
+                ExtractionDuration: 12),
+            "98 91 ce 00 1e 00 00 91 ce 00 5a 00 00 91 ce 00 04 00 00 02 03 c0 91 ce 00 03 00 00 91 ce 00 0c 00 00"
         },
     };
 

@@ -40,6 +40,43 @@ public sealed class AmmoBehaviourTests
         Assert.Equal("AoeBehaviour { Type = Aoe, Radius = 2.50 }", aoe.ToString());
     }
 
+    // Same-typed fields get distinct values and are named, so two of them swapped in the key order change the bytes.
+    public static TheoryData<string, AmmoBehaviour, string> Stored => new()
+    {
+        // [2, [6, [0.5], [0.25], [3]]]
+        {
+            "dot", new DotBehaviour(AmmoBehaviourType.AttachmentDot, Multiplier: Fixed(0.5), Interval: Fixed(0.25), Time: 3),
+            "92 d2 00 00 00 02 94 06 91 cd 80 00 91 cd 40 00 91 ce 00 03 00 00"
+        },
+        // [3, [3, lifetime [20], trigger [1.5], damage [3], hide [2], count 4, spawn [2.5], multiplier [0.5]]]
+        {
+            "landmines",
+            new LandmineSpawnerBehaviour(
+                AmmoBehaviourType.LandmineSpawner, Lifetime: 20, TriggerRadius: Fixed(1.5), DamageRadius: 3, HideTimeout: 2, SpawnCount: 4, SpawnRadius: Fixed(2.5), DamageMultiplier: Fixed(0.5)),
+            "92 d2 00 00 00 03 98 03 91 ce 00 14 00 00 91 ce 00 01 80 00 91 ce 00 03 00 00 91 ce 00 02 00 00 04 91 ce 00 02 80 00 91 cd 80 00"
+        },
+        // [4, [4, radius [2], multiplier [0.75], interval [0.5], lifetime [6]]]
+        {
+            "burning area",
+            new LandmineDotSpawnerBehaviour(AmmoBehaviourType.LandmineDotSpawner, DamageRadius: 2, Multiplier: Fixed(0.75), Interval: Fixed(0.5), Lifetime: 6),
+            "92 d2 00 00 00 04 95 04 91 ce 00 02 00 00 91 cd c0 00 91 cd 80 00 91 ce 00 06 00 00"
+        },
+        { "value over time", new ValueOverTimeBehaviour(AmmoBehaviourType.None, Value: 5, Time: 2), "92 d2 00 00 00 05 93 00 91 ce 00 05 00 00 91 ce 00 02 00 00" },
+        // [8, [5, duration [1.5], radius [2], count 5, speed [0.75]]]
+        {
+            "cluster", new ClusterGrenadeBehaviour(AmmoBehaviourType.ClusterGrenade, Duration: Fixed(1.5), DamageRadius: 2, Count: 5, SpeedMultiplier: Fixed(0.75)),
+            "92 d2 00 00 00 08 95 05 91 ce 00 01 80 00 91 ce 00 02 00 00 05 91 cd c0 00"
+        },
+        { "pusher", new AoeHitPusherBehaviour(AmmoBehaviourType.AoeHitPusher, Radius: 4, Duration: Fixed(0.25)), "92 d2 00 00 00 09 93 07 91 ce 00 04 00 00 91 cd 40 00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stored))]
+    public void Member_IsStoredAsTheFixedBytesOfItsKeyOrder(string name, AmmoBehaviour behaviour, string hex)
+    {
+        Codec.AssertStoredAs(name, typeof(AmmoBehaviour), behaviour, hex);
+    }
+
     [Theory]
     [InlineData(AmmoBehaviourType.AttachmentDot, "92 d2 00 00 00 02 94 06 91 ce 00 01 00 00 91 ce 00 01 00 00 91 ce 00 01 00 00")]
     [InlineData(AmmoBehaviourType.Dot, "92 d2 00 00 00 02 94 02 91 ce 00 01 00 00 91 ce 00 01 00 00 91 ce 00 01 00 00")]

@@ -10,10 +10,12 @@ namespace Kestrin.Balance.Tests.Battle.Consumables;
 
 public sealed class ConsumableTests
 {
+    // Named, with distinct values in same-typed fields, so the stored rows below catch two of them swapped.
     private static readonly Grenade Frag = new(
-        GrenadeName.FragGrenade, GrenadeType.Damage, 80, 4, 3, 12, 10, Fixed(0.5), 2, 40);
+        GrenadeName.FragGrenade, GrenadeType.Damage, Damage: 80, DamageRadius: 4, Delay: 3, ThrowDistance: 12, Speed: 10, FirstBounceFactor: Fixed(0.5), Mass: 2, ArmorDamagePercent: 40);
 
-    private static readonly AidKit Bandage = new(AidKitName.Bandage, AidKitType.Heal, Fixed(1.5), 5, 20, 4, 30, 1);
+    private static readonly AidKit Bandage = new(
+        AidKitName.Bandage, AidKitType.Heal, UseDelay: Fixed(1.5), ValuePerSecond: 5, InstantValue: 20, Duration: 4, MovementReductionPercent: 30, RestoreParts: 1);
 
     public static TheoryData<string, Consumable?, string> Stored => new()
     {

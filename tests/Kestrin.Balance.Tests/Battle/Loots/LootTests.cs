@@ -72,11 +72,19 @@ public sealed class LootTests
 
     public static TheoryData<string, Type, object, string> Vectors => new()
     {
-        { "drop item", typeof(LootDropItem), new LootDropItem(InventoryItemId.LockedItem, 10, 2, 4), "94 ff 0a 02 04" },
+        { "drop item", typeof(LootDropItem), new LootDropItem(InventoryItemId.LockedItem, Weight: 10, AmountMin: 2, AmountMax: 4), "94 ff 0a 02 04" },
         { "box drop", typeof(LootBoxDrop), new LootBoxDrop("None", 1), "92 a4 4e 6f 6e 65 01" },
-        { "spot entry", typeof(SceneLootBoxItem), new SceneLootBoxItem(-320589142, "abc", 3, SceneLootBoxType.Green), "94 d2 ec e4 32 aa a3 61 62 63 03 03" },
+        {
+            "spot entry", typeof(SceneLootBoxItem), new SceneLootBoxItem(LootBoxId: -320589142, LootBoxIdStr: "abc", Weight: 3, ViewType: SceneLootBoxType.Green),
+            "94 d2 ec e4 32 aa a3 61 62 63 03 03"
+        },
         { "attachment drop", typeof(ShotWeaponAttachmentDrop), new ShotWeaponAttachmentDrop(ShotWeaponAttachmentType.Sight, 7), "92 " + Hex.Format([(byte)ShotWeaponAttachmentType.Sight]) + " 07" },
         { "empty box", typeof(LootBox), new LootBox(0, null, 0, null, null, InventoryItemId.None, Tier.None), "97 00 c0 91 00 c0 c0 00 00" },
+        {
+            "box in key order", typeof(LootBox),
+            new LootBox(Id: 5, Groups: null, UnlockTime: 2, IdStr: "box", IconName: "icon", KeyId: InventoryItemId.BlueKey, Tier: Tier.Rare),
+            "97 05 c0 91 ce 00 02 00 00 a3 62 6f 78 a4 69 63 6f 6e cd 32 c8 03"
+        },
         { "blue", typeof(SceneLootBoxType), SceneLootBoxType.Blue, "01" },
     };
 

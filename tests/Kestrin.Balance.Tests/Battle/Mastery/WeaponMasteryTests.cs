@@ -25,7 +25,7 @@ public sealed class WeaponMasteryTests
     {
         var first = new ShotWeaponMasteryLevel(1, 500, new Dictionary<ShotWeaponUpgradeParamType, FixedPoint> { [ShotWeaponUpgradeParamType.Reload] = Fixed(0.9) });
         var ladder = new ShotWeaponMastery(new Dictionary<byte, ShotWeaponMasteryLevel?> { [1] = first, [2] = null }, 300);
-        var mastery = new WeaponMastery(new Dictionary<ShotWeaponName, ShotWeaponMastery?> { [ShotWeaponName.AKM] = ladder }, 1000, 5);
+        var mastery = new WeaponMastery(new Dictionary<ShotWeaponName, ShotWeaponMastery?> { [ShotWeaponName.AKM] = ladder }, MaxBattleDamage: 1000, UnlockTotalBattles: 5);
 
         var hex = Hex.Format(Codec.Write(mastery));
         var read = Codec.Read<WeaponMastery>(hex);

@@ -20,6 +20,20 @@ public sealed class ModifierTests
     }
 
     [Fact]
+    public void EnemyStats_IsStoredInKeyOrder()
+    {
+        // Named, with distinct values, so two of the eight factors swapped in the key order change the bytes.
+        var stats = new EnemyStatsModifier(
+            Speed: 1, Damage: 2, CollisionDamageTick: 3, AimingDuration: 4, StoppingDuration: 5, BulletSpeed: 6, ReloadRangeWeapon: 7, ReloadMeleeWeapon: FixedPoint.FromRaw(32768));
+
+        Codec.AssertStoredAs(
+            "enemy stats",
+            typeof(Modifier),
+            stats,
+            "92 d2 00 00 00 00 98 91 ce 00 01 00 00 91 ce 00 02 00 00 91 ce 00 03 00 00 91 ce 00 04 00 00 91 ce 00 05 00 00 91 ce 00 06 00 00 91 ce 00 07 00 00 91 cd 80 00");
+    }
+
+    [Fact]
     public void Modifier_WithTagOne_ReadsAsNothing_AndTheReaderStandsAfterIt()
     {
         var reader = new MessagePackReader(Hex.Parse("92 01 93 01 02 03 c3"));
@@ -43,7 +57,7 @@ public sealed class ModifierTests
     [InlineData(ModificatorType.Enrage, "94 00 05 fe 00")]
     public void StageModifier_WritesItsTypeAsOneByte(ModificatorType type, string stored)
     {
-        var modifier = new StageModifier(type, 5, -2, 0);
+        var modifier = new StageModifier(type, StartDelay: 5, Delay: -2, Duration: 0);
 
         Assert.Equal(stored, Hex.Format(Codec.Write(modifier)));
         Assert.Equal(modifier, Codec.Read<StageModifier>(stored));

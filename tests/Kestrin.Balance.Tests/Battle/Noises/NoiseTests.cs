@@ -11,9 +11,12 @@ namespace Kestrin.Balance.Tests.Battle.Noises;
 
 public sealed class NoiseTests
 {
-    private static readonly CommonNoise World = new(30, 8, 6, 10, 9, 4, Fixed(1.5));
+    // Named, with distinct values, so two fields swapped in the key order change the stored bytes.
+    private static readonly CommonNoise World = new(
+        Barrel: 30, LootBoxOpen: 8, LootBoxClose: 6, DoorOpen: 10, DoorClose: 9, LootBoxProgress: 4, LootBoxProgressCooldown: Fixed(1.5));
 
-    private static readonly CharacterNoise Soldier = new(Fixed(0.25), Fixed(0.5), 2, 3, Fixed(0.75), 1);
+    private static readonly CharacterNoise Soldier = new(
+        CrouchNoiseFactor: Fixed(0.25), MovementNoiseFactor: Fixed(0.5), SprintNoiseFactor: 2, RollNoiseFactor: 3, KnockoutNoiseFactor: Fixed(0.75), InteractionNoiseFactor: 1);
 
     [Fact]
     public void Noise_IsStoredWithItsMapsKeyedByNumbers_AndReadsBackTheSameEntries()
@@ -53,9 +56,15 @@ public sealed class NoiseTests
     [Fact]
     public void ValueRecords_AreStoredInKeyOrder_AndReadBackEqual()
     {
-        Assert.Equal(World, Codec.Read<CommonNoise>(Codec.Write(World)));
-        Assert.Equal(Soldier, Codec.Read<CharacterNoise>(Codec.Write(Soldier)));
-        Assert.Equal("92 91 ce 00 28 00 00 91 ce 00 0a 00 00", Hex.Format(Codec.Write(new ShotWeaponNoise(40, 10))));
+        Codec.AssertStoredAs(
+            "common",
+            typeof(CommonNoise),
+            World,
+            "97 91 ce 00 1e 00 00 91 ce 00 08 00 00 91 ce 00 06 00 00 91 ce 00 0a 00 00 91 ce 00 09 00 00 91 ce 00 04 00 00 91 ce 00 01 80 00");
+        Codec.AssertStoredAs(
+            "character", typeof(CharacterNoise), Soldier, "96 91 cd 40 00 91 cd 80 00 91 ce 00 02 00 00 91 ce 00 03 00 00 91 cd c0 00 91 ce 00 01 00 00");
+        Codec.AssertStoredAs(
+            "shot weapon", typeof(ShotWeaponNoise), new ShotWeaponNoise(NoiseDistance: 40, HitNoiseDistance: 10), "92 91 ce 00 28 00 00 91 ce 00 0a 00 00");
         Assert.Equal(new CharacterNoise(Fixed(0.25), 0, 0, 0, 0, 0), Codec.Read<CharacterNoise>("91 91 cd 40 00"));
     }
 

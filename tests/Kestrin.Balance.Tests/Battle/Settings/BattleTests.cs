@@ -69,15 +69,25 @@ public sealed class BattleTests
     public static TheoryData<string, Type, object, string> Vectors => new()
     {
         {
-            "settings", typeof(BattleSettings), new BattleSettings(BattleType.Kestrin, 200, 30, 10, -1, 60, 10, 70000, 0, true),
-            "9a 01 cc c8 1e 0a ff 3c 0a ce 00 01 11 70 00 c3"
+            "settings", typeof(BattleSettings),
+            new BattleSettings(
+                BattleType.Kestrin, PlayerCount: 200, MatchmakingSeconds: 30, PrepareSeconds: 10, BattleSeconds: -1, TimerUntilFinish: 60, TimerAlertUntilFinish: 20,
+                TimerAlertBar: 70000, TimerShowBar: 0, IsForceOffline: true),
+            "9a 01 cc c8 1e 0a ff 3c 14 ce 00 01 11 70 00 c3"
         },
-        { "exit zone", typeof(ExitZone), new ExitZone(2, 0, -1, 1), "94 91 ce 00 02 00 00 91 00 91 d2 ff ff 00 00 01" },
+        { "exit zone", typeof(ExitZone), new ExitZone(PrepareTime: 2, ExitTime: 0, ActiveTime: -1, PeopleLeftLimit: 1), "94 91 ce 00 02 00 00 91 00 91 d2 ff ff 00 00 01" },
         {
-            "onboarding", typeof(OnboardingBattle), new OnboardingBattle(2, BattleType.Onboarding, true, 1, 0, BattleScene.Tutorial, false, 5, true),
+            "onboarding", typeof(OnboardingBattle),
+            new OnboardingBattle(2, BattleType.Onboarding, CanPvp: true, PveHealthMultiplier: 1, PveDamageMultiplier: 0, Scene: BattleScene.Tutorial, HasInfinityKnockouts: false, KnockoutDuration: 5, CanBoss: true),
             "99 02 04 c3 91 ce 00 01 00 00 91 00 05 c2 91 ce 00 05 00 00 c3"
         },
-        { "airdrop", typeof(Airdrop), new Airdrop(60, 120), "92 91 ce 00 3c 00 00 91 ce 00 78 00 00" },
+        {
+            // With the row above, every two of the three flags differ in one of them.
+            "onboarding without pvp", typeof(OnboardingBattle),
+            new OnboardingBattle(3, BattleType.Onboarding, CanPvp: false, PveHealthMultiplier: 2, PveDamageMultiplier: FixedPoint.FromRaw(32768), Scene: BattleScene.GlobalMap2SoftTutorial, HasInfinityKnockouts: false, KnockoutDuration: 7, CanBoss: true),
+            "99 03 04 c2 91 ce 00 02 00 00 91 cd 80 00 09 c2 91 ce 00 07 00 00 c3"
+        },
+        { "airdrop", typeof(Airdrop), new Airdrop(MinSpawnDelay: 60, MaxSpawnDelay: 120), "92 91 ce 00 3c 00 00 91 ce 00 78 00 00" },
         { "soft tutorial scene", typeof(BattleScene), BattleScene.GlobalMap2SoftTutorial, "09" },
     };
 

@@ -45,11 +45,27 @@ public sealed class CommonSettingsTests
 
     public static TheoryData<string, Type, object, string> Vectors => new()
     {
-        { "dynamite", typeof(DynamiteSettings), new DynamiteSettings(120, 4, 2, 200), "94 78 91 ce 00 04 00 00 91 ce 00 02 00 00 cc c8" },
+        { "dynamite", typeof(DynamiteSettings), new DynamiteSettings(Damage: 120, DamageRadius: 4, ExplosionDelay: 2, ArmorDamagePercent: 200), "94 78 91 ce 00 04 00 00 91 ce 00 02 00 00 cc c8" },
         { "deadly circle", typeof(DeadlyCircleSettings), new DeadlyCircleSettings(-3, FixedPoint.FromRaw(32768)), "92 fd 91 cd 80 00" },
-        { "aim range", typeof(AimRangeSettings), new AimRangeSettings(1, 0, 2), "93 91 ce 00 01 00 00 91 00 91 ce 00 02 00 00" },
+        { "aim range", typeof(AimRangeSettings), new AimRangeSettings(MaxMovingRange: 1, IncreasingSpeed: 0, DecreasingSpeed: 2), "93 91 ce 00 01 00 00 91 00 91 ce 00 02 00 00" },
         { "airdrop alerts", typeof(AirdropSettings), new AirdropSettings(0, 0, 1), "93 91 00 91 00 91 ce 00 01 00 00" },
+        {
+            "airdrop alerts in key order", typeof(AirdropSettings), new AirdropSettings(PreSpawnAlertDelay: 0, AlertInterval: 2, AudioDuration: 1),
+            "93 91 00 91 ce 00 02 00 00 91 ce 00 01 00 00"
+        },
         { "knockout", typeof(KnockoutSettings), new KnockoutSettings(0, 300, 0, 0, 0), "95 91 00 cd 01 2c 91 00 91 00 91 00" },
+        {
+            "knockout in key order", typeof(KnockoutSettings),
+            new KnockoutSettings(Duration: 15, Health: 300, MovementReductionPercent: 50, HealthRecoveryPercent: 40, InvulnerableDuration: FixedPoint.FromRaw(32768)),
+            "95 91 ce 00 0f 00 00 cd 01 2c 91 ce 00 32 00 00 91 ce 00 28 00 00 91 cd 80 00"
+        },
+        {
+            "common in key order", typeof(CommonSettings),
+            new CommonSettings(
+                LootOpenTime: 3, DeadlyCircleSettings: null, DynamiteSettings: null, AirdropSettings: null, AimRangeSettings: null,
+                UIMapExitIndicatorPrepareAppearTime: 60, BotHasTimeCapsuleProbability: 25, EquipmentExtraDropId: 7, StealthExtraDropId: 9, KnockoutSettings: null),
+            "9a 91 ce 00 03 00 00 c0 c0 c0 c0 91 ce 00 3c 00 00 91 ce 00 19 00 00 07 09 c0"
+        },
         { "influence", typeof(MovementInfluence), new MovementInfluence(MovementClass.Static, 0), "92 05 91 00" },
         { "terrain without influences", typeof(Terrain), new Terrain(TerrainType.Asphalt, null), "92 06 c0" },
         { "tracks is zero", typeof(MovementClass), MovementClass.Tracks, "00" },

@@ -11,7 +11,8 @@ public sealed class PlayerTests
     [Fact]
     public void Player_WithEveryKey_IsStoredInKeyOrder_AndReadBack()
     {
-        var player = new Player(new CommonSettings(new AutoHealSettings(true, 2, 5), -1, FixedPoint.FromRaw(32768)));
+        var autoHeal = new AutoHealSettings(IsEnabled: true, PercentPerSecond: 2, DamageTimeout: 5);
+        var player = new Player(new CommonSettings(autoHeal, RespawnTime: -1, RespawnShieldTime: FixedPoint.FromRaw(32768)));
         const string Stored = "91 93 93 c3 91 ce 00 02 00 00 91 ce 00 05 00 00 91 d2 ff ff 00 00 91 cd 80 00";
 
         Assert.Equal(Stored, Hex.Format(Codec.Write(player)));

@@ -27,7 +27,7 @@ public sealed class CharacterSkillTests
     public void Tree_IsStoredInKeyOrder_AndReadsBackItsSkillsInOrder()
     {
         var first = new CharacterSkill(CharacterSkillType.LootBoxKeyOpenTime, [new CharacterSkillLevel(2, Fixed(0.9), null), new CharacterSkillLevel(1, Fixed(0.95), null)], 0, 1);
-        var second = new CharacterSkill(CharacterSkillType.ShotNoise, null, 5, 3);
+        var second = new CharacterSkill(CharacterSkillType.ShotNoise, Levels: null, MinUnlockedSkills: 5, MinResearcherLevel: 3);
         var tree = new CharacterSkillTree(CharacterSkillTreeType.Looting2, [first, second]);
 
         var hex = Hex.Format(Codec.Write(tree));

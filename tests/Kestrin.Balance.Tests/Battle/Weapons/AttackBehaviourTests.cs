@@ -9,8 +9,8 @@ public sealed class AttackBehaviourTests
     public static TheoryData<string, AttackBehaviour?, string> Stored => new()
     {
         // [1, [1, [131072], [524288]]]
-        { "pusher", new HitPusherBehaviour(AttackBehaviourType.HitPusher, 2, 8), "92 d2 00 00 00 01 93 01 91 ce 00 02 00 00 91 ce 00 08 00 00" },
-        { "stagger", new StaggerBehaviour(AttackBehaviourType.Stagger, Fixed(0.5), 30), "92 d2 00 00 00 02 93 03 91 cd 80 00 91 ce 00 1e 00 00" },
+        { "pusher", new HitPusherBehaviour(AttackBehaviourType.HitPusher, Distance: 2, Speed: 8), "92 d2 00 00 00 01 93 01 91 ce 00 02 00 00 91 ce 00 08 00 00" },
+        { "stagger", new StaggerBehaviour(AttackBehaviourType.Stagger, Duration: Fixed(0.5), Percent: 30), "92 d2 00 00 00 02 93 03 91 cd 80 00 91 ce 00 1e 00 00" },
         // [0, [2]]
         { "regular knife dash", new RegularAttackBehaviour(AttackBehaviourType.KnifeDash), "92 d2 00 00 00 00 91 02" },
         { "nil", null, "c0" },

@@ -16,7 +16,7 @@ internal static class WeaponSamples
         Damage: 25,
         CritChance: 10,
         RaiseTime: Fixed(0.25),
-        RaisedTimeout: 3,
+        RaisedTimeout: 13,
         AimTime: Fixed(0.5),
         AimStandTime: Fixed(0.75),
         AimWidth: Fixed(1.5),
@@ -74,9 +74,28 @@ internal static class WeaponSamples
         IntervalBetweenAttacks: interval ?? Fixed(0.3));
 
     public static ChargeDashAttackMeleeAttackConfig Dash(byte level = 1) => new(
-        level, MeleeAttackType.ChargeDashAttack, 60, 5, 2, 1, 30, 2, 45, 25, Fixed(0.5), 3, 1, Fixed(0.75), null,
-        DashRange: 6, DashSpeed: 12, DashAngle: 30, PrepareTime: Fixed(0.8), AfterAttackStandTime: Fixed(0.6),
-        AttackCount: 1, IntervalBetweenAttacks: Fixed(0.2));
+        Level: level,
+        Type: MeleeAttackType.ChargeDashAttack,
+        Damage: 60,
+        CritChance: 5,
+        CritDamageMultiplier: 2,
+        BackDamageMultiplier: Fixed(1.25),
+        ArmorPercentDamage: 30,
+        AttackRange: Fixed(2.5),
+        AttackAngle: 45,
+        StaminaCost: 25,
+        AimTime: Fixed(0.5),
+        TimeCooldown: 3,
+        AimStandTime: 1,
+        SwitchTime: Fixed(0.75),
+        AttackBehaviours: null,
+        DashRange: 6,
+        DashSpeed: 12,
+        DashAngle: 40,
+        PrepareTime: Fixed(0.8),
+        AfterAttackStandTime: Fixed(0.6),
+        AttackCount: 3,
+        IntervalBetweenAttacks: Fixed(0.2));
 
     public static MeleeWeapon Machete(params MeleeAttack?[] attacks) => new(WeaponClass.Melee, MeleeWeaponName.Machete, attacks);
 }

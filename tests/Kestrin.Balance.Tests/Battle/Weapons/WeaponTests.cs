@@ -141,6 +141,49 @@ public sealed class WeaponTests
         Assert.Empty(Replaceable(typeof(ShotWeapon)));
     }
 
+    // The samples hold a distinct value in every same-typed field, so two of them swapped in the key order change the bytes.
+    public static TheoryData<string, Type, object, string> Configs => new()
+    {
+        {
+            "gun", typeof(ShotWeaponConfig), WeaponSamples.Config(),
+            // Damage 25, CritChance [10], RaiseTime [0.25], RaisedTimeout [13], AimTime [0.5], AimStandTime [0.75], AimWidth [1.5], AimRange [12],
+            // GunCount 2, GunShotDelay [0.125], Speed [40], Range [30], FireRate [0.1], ShotCount 3, ShotBulletCount 1, MagazineCapacity 30,
+            "dc 00 25 19 91 ce 00 0a 00 00 91 cd 40 00 91 ce 00 0d 00 00 91 cd 80 00 91 cd c0 00 91 ce 00 01 80 00 91 ce 00 0c 00 00 "
+            + "02 91 cd 20 00 91 ce 00 28 00 00 91 ce 00 1e 00 00 91 cd 19 9a 03 01 1e "
+            // BurstRate [0.6], ReloadDuration [2.5], SpreadRange [2], SpreadAngle [8], SingleShotAngle 15, MovementSpreadPercent [20],
+            // CrouchSpreadPercent [-10], AimSpreadPercent [5], AssistForwardSpreadPercent [7], ShotSpreadPercent [4], MaxShotSpreadPercent [60],
+            + "91 cd 99 9a 91 ce 00 02 80 00 91 ce 00 02 00 00 91 ce 00 08 00 00 0f 91 ce 00 14 00 00 "
+            + "91 d2 ff f6 00 00 91 ce 00 05 00 00 91 ce 00 07 00 00 91 ce 00 04 00 00 91 ce 00 3c 00 00 "
+            // ShotSpreadTime [1.25], TimeCooldown [0.2], DownMovementReductionPercent [9], SwitchTime [0.8], AttackBehaviours nil,
+            // AimRangeMovementMultiplier [0.9], CritDamageMultiplier [1.75], RaisedMovementReductionPercent [11], RaiseSpreadPercent [35], RaiseSpreadTime [3]
+            + "91 ce 00 01 40 00 91 cd 33 33 91 ce 00 09 00 00 91 cd cc cd c0 "
+            + "91 cd e6 66 91 ce 00 01 c0 00 91 ce 00 0b 00 00 91 ce 00 23 00 00 91 ce 00 03 00 00"
+        },
+        {
+            "strike", typeof(DefaultMeleeAttackConfig), WeaponSamples.Strike(),
+            // Level 1, Type 0, Damage 40, CritChance [10], CritDamageMultiplier [2], BackDamageMultiplier [1.5], ArmorPercentDamage 20, AttackRange [1.75],
+            // AttackAngle 60, StaminaCost 15, AimTime [0.25], TimeCooldown [0.5], AimStandTime [0.125], SwitchTime [0.75], nil, AttackCount 2, Interval [0.3]
+            "dc 00 11 01 00 28 91 ce 00 0a 00 00 91 ce 00 02 00 00 91 ce 00 01 80 00 14 91 ce 00 01 c0 00 "
+            + "3c 0f 91 cd 40 00 91 cd 80 00 91 cd 20 00 91 cd c0 00 c0 02 91 cd 4c cd"
+        },
+        {
+            "dash", typeof(ChargeDashAttackMeleeAttackConfig), WeaponSamples.Dash(),
+            // Level 1, Type 1, Damage 60, CritChance [5], CritDamageMultiplier [2], BackDamageMultiplier [1.25], ArmorPercentDamage 30, AttackRange [2.5],
+            // AttackAngle 45, StaminaCost 25, AimTime [0.5], TimeCooldown [3], AimStandTime [1], SwitchTime [0.75], nil,
+            "dc 00 16 01 01 3c 91 ce 00 05 00 00 91 ce 00 02 00 00 91 ce 00 01 40 00 1e 91 ce 00 02 80 00 "
+            + "2d 19 91 cd 80 00 91 ce 00 03 00 00 91 ce 00 01 00 00 91 cd c0 00 c0 "
+            // DashRange [6], DashSpeed [12], DashAngle 40, PrepareTime [0.8], AfterAttackStandTime [0.6], AttackCount 3, Interval [0.2]
+            + "91 ce 00 06 00 00 91 ce 00 0c 00 00 28 91 cd cc cd 91 cd 99 9a 03 91 cd 33 33"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Configs))]
+    public void Config_IsStoredAsTheFixedBytesOfItsKeyOrder(string name, Type type, object config, string hex)
+    {
+        Codec.AssertStoredAs(name, type, config, hex);
+    }
+
     public static TheoryData<Type, object, string> Enumerations => new()
     {
         { typeof(WeaponClass), WeaponClass.Melee, "02" },

@@ -85,6 +85,36 @@ public sealed class EventBatchCacheTests
         Assert.Empty(f.CacheFiles());
     }
 
+    [SkippableFact]
+    public async Task AFullDisk_IsLoggedOnceAcrossFlushes_WithoutAStack_AndAgainAfterASaveWentThrough()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "No /dev/full to stand in for a full disk.");
+        using var f = new LibraryFixture();
+        using var cache = Cache(f);
+        var batch = Batch(1, LibraryFixture.Start.UtcDateTime);
+        Directory.CreateDirectory(f.CacheFolder);
+        var temporary = EventBatchCache.GetCachePath(f.CacheFolder, batch) + EventBatchCache.TemporaryExtension;
+
+        // The batch's file is written through a link to a device that is always full; the failed write removes it.
+        async Task<CacheSaveResult> SaveOnAFullDisk()
+        {
+            File.CreateSymbolicLink(temporary, "/dev/full");
+            return await cache.SaveAsync([batch], CancellationToken.None);
+        }
+
+        for (var flush = 0; flush < 3; flush++)
+        {
+            Assert.Equal(batch.BatchId, Assert.Single((await SaveOnAFullDisk()).Kept).BatchId);
+        }
+
+        Assert.Single(f.Lines(Kestrin.Engine.Logging.EngineLogType.Warning), l => l.Contains("The disk is full", StringComparison.Ordinal));
+        Assert.Empty(f.Errors);
+
+        Assert.True((await cache.SaveAsync([batch], CancellationToken.None)).IsAnyStored);
+        await SaveOnAFullDisk();
+        Assert.Equal(2, f.Lines(Kestrin.Engine.Logging.EngineLogType.Warning).Count(l => l.Contains("The disk is full", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public async Task HalfWrittenAndOversizedFiles_AreNeverOffered()
     {

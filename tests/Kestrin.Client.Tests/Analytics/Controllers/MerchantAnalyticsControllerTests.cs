@@ -71,25 +71,52 @@ public sealed class MerchantAnalyticsControllerTests : IDisposable
         Assert.True(isError == Meta.ErrorLines.Any(l => l.StartsWith("Item sold gold reward was not found", StringComparison.Ordinal)), name);
     }
 
-    [Fact]
-    public void ARepair_ReportsItsCost_TheDurabilityBefore_AndTheRepairedItem()
+    public static TheoryData<string, CostItem[]?, bool, bool, object[]?, bool> Repairs => new()
+    {
+        // name, the answer's cost (null: a record without one), with a toolbox, the tutorial's, the event's first
+        // values (null: no event), error line
+        { "paid in gold and scrap", [new CostItem(ItemType.Gold, 40), new CostItem(ItemType.MetalScrap, 3)], false, false, [40, 3, 10, 2, false], false },
+        { "paid in scrap alone", [new CostItem(ItemType.MetalScrap, 3)], false, false, [0, 3, 10, 2, false], true },
+        { "the tutorial's, free", null, false, true, null, false },
+        { "with a toolbox, no currency", [], true, false, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void ARepair_ReportsWhatItCost_TheDurabilityBefore_AndTheRepairedItem_AndAFreeOneNothing(
+        string name, CostItem[]? paid, bool withToolbox, bool isTutorial, object[]? values, bool isError)
     {
         var worn = (InventoryShotWeaponDto)Meta.Item(InventoryItemId.CommonGlock);
         worn.Durability = worn.MaxDurability / 10;
         var repaired = (InventoryShotWeaponDto)Meta.Item(InventoryItemId.CommonGlock);
         repaired.RepairCount = 2;
-        Meta.Receive(Meta.State(gold: 1_000_000, battles: 2, stash: [worn, Meta.Item(InventoryItemId.Metal, 0, 2, 20)]));
-        var payment = new VirtualPaymentDto(Guid.NewGuid(), RewardSource.NotSet, null, new Cost([new CostItem(ItemType.Gold, 40), new CostItem(ItemType.MetalScrap, 3)]), null, MerchantType.Workbench);
+        List<InventoryItemDto> stash = [worn, Meta.Item(InventoryItemId.Metal, 0, 2, 20), Meta.Item(InventoryItemId.CommonToolbox, 0, 4)];
+        Meta.Receive(Meta.State(gold: 1_000_000, battles: 2, stash: stash));
+        var payment = new VirtualPaymentDto(Guid.NewGuid(), RewardSource.RepairItem, null, paid is null ? null : new Cost(paid), null, MerchantType.Workbench);
         Meta.Backend.Answers["IWorkbenchApiService/RepairItemAsync"] = _ => Meta.State(gold: 999_960, battles: 2, stash: [repaired], payment: payment);
         var workbench = Meta.Get<WorkbenchMetaService>();
+        var done = new List<ItemRepairEventArgs>();
+        workbench.ItemRepaired += (_, e) => done.Add(e);
 
-        Assert.True(Meta.Root.Run(() => workbench.RepairAsync(Meta.Get<Kestrin.Client.Meta.Inventory.InventoryMetaService>().CreateSource(InventorySlotType.Container, Vector2Byte.Zero), false, false)));
+        Assert.True(Meta.Root.Run(() => workbench.RepairAsync(Meta.Get<Kestrin.Client.Meta.Inventory.InventoryMetaService>().CreateSource(InventorySlotType.Container, Vector2Byte.Zero), withToolbox, isTutorial)), name);
 
-        var sent = Assert.Single(_fixture.Parameters(AnalyticsEvent.item_repaired));
-        Assert.Equal([40, 3, 10, 2, false], sent.Take(5).Select(p => p.Value));
-        Assert.Equal(["gold_price", "scrap_price", "durability_before_repair", "repair_count", "is_toolbox_used"], sent.Take(5).Select(p => p.Name));
-        Assert.Equal(1, Value(sent, "amount"));
-        Assert.NotEqual("NotFound", Value(sent, "item_name"));
+        // The tutorial waits on the repair's event, paid or not.
+        Assert.Single(done);
+        var sent = _fixture.Parameters(AnalyticsEvent.item_repaired);
+        if (values is null)
+        {
+            Assert.True(sent.Count == 0, name);
+        }
+        else
+        {
+            var one = Assert.Single(sent);
+            Assert.Equal(values, one.Take(5).Select(p => p.Value));
+            Assert.Equal(["gold_price", "scrap_price", "durability_before_repair", "repair_count", "is_toolbox_used"], one.Take(5).Select(p => p.Name));
+            Assert.Equal(1, Value(one, "amount"));
+            Assert.NotEqual("NotFound", Value(one, "item_name"));
+        }
+
+        Assert.True(isError == Meta.ErrorLines.Any(l => l.StartsWith("Item repair gold cost was not found", StringComparison.Ordinal)), name);
     }
 
     [Theory]

@@ -63,6 +63,21 @@ public sealed class CrossHairTests : IDisposable
         Assert.Equal(!safetyLock, parts.BurstCounter!.MagazineFill.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(5, 10, null, 0.5f)]
+    [InlineData(10, 10, null, 1f)]
+    [InlineData(5, 10, 0.25f, 0.75f)]
+    public void TheMagazine_FillsByTheShareOfRoundsLeft_AndOverAReloadBackUpWithoutTheFireRateRing(int rounds, int capacity, float? reload, float fill)
+    {
+        var counter = CrossHair.Parts.Of(_crossHair).BurstCounter!;
+        counter.RefreshFireRate(0.5f);
+        counter.RefreshBurstCount(rounds, capacity);
+        counter.RefreshReload(reload);
+
+        Assert.Equal(fill, counter.MagazineFill.FillAmount, 3);
+        Assert.Equal(reload is null, counter.FireRate.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void TheNoticeLine_HidesTheMagazineFill_AndBracketsFollowTheFlag()
     {

@@ -20,6 +20,7 @@ public sealed class MeshAimIndicatorTests : IDisposable
     {
         // Angle, rays per degree, rays: at least 5, halves to the even neighbour.
         { 0.5f, 1f, 5 },
+        { 0.5f, 10f, 10 }, // a sector narrower than a degree opens to one
         { 90f, 1f, 90 },
         { 92.5f, 1f, 92 },
         { 93.5f, 1f, 94 },

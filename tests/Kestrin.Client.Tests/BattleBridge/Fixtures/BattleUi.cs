@@ -39,7 +39,8 @@ internal static class BattleUi
         child.Register(r => NewUiService(r));
         child.RegisterModelServices();
         child.Register<Kestrin.Client.Core.Feedback.HapticService>();
-        child.Register<UITutorialHighlighterController>();
+        // An entry point, as the app registers it: its late tick keeps the hand and the tip placed.
+        child.RegisterEntryPoint<UITutorialHighlighterController>().AsSelf();
         child.Register<Kestrin.Client.Gameplay.BattleTutorialEventHub>();
         child.Register<Kestrin.Client.Core.Feedback.IconService>();
 

@@ -114,6 +114,44 @@ public sealed class EnemyHudTests : IDisposable
         Assert.Equal(NearOffsets.Length, new HashSet<DamageContainer?>(containers).Count);
         Assert.Null(Damage.AssignedTo(_far));
         Assert.All(containers, c => Assert.Equal(Damage.ContainerRoot.Transform, c!.Transform.Parent));
+        Assert.All(containers, c => Assert.Equal(new System.Numerics.Vector2(0, 190), c!.Offset));
+    }
+
+    [Theory]
+    [InlineData(false, 30, true)]
+    [InlineData(false, 0, false)] // the armour is gone
+    [InlineData(true, 30, false)] // the player's own armour shows elsewhere
+    public void Armour_damage_keeps_an_enemys_armour_bar_while_it_has_armour_and_hides_the_local_one(bool isLocal, int armour, bool shown)
+    {
+        var entity = isLocal ? LocalEntity() : _near[0];
+        Assert.True(Huds.TryGetHud(entity, out var hud));
+
+        Deliver(new EventArmorChanged { Entity = entity, CurrentHealth = armour, MaxHealth = 60, Delta = armour - 40, ChangeType = HealthChangeType.Damage });
+
+        Assert.Equal(shown, hud!.ArmorBar!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_monsters_HUD_shows_its_aggro_and_a_player_bots_does_not()
+    {
+        var frame = _battle.Predicted;
+        var enemy = _near[0];
+        Assert.True(Huds.TryGetHud(enemy, out var hud));
+        var bars = (LocalHud)hud!;
+        // A monster's brain, given here when the battle's monster has none of its own.
+        frame.TryGet<Kestrin.Simulation.Data.Bots.Bot>(enemy, out var bot);
+        bot.Memory.AggroProgress = FP.FromFraction(1, 2);
+        frame.Set(enemy, bot);
+
+        Huds.LateTick();
+        Assert.Equal(0.5f, bars.AggroSlider!.FillAmount, 3);
+
+        // The same character played by a player bot: its aggro is not a monster's, and the bar is left alone.
+        frame.Set(enemy, default(Kestrin.Simulation.Data.Bots.PlayerBot));
+        bot.Memory.AggroProgress = FP.FromFraction(1, 4);
+        frame.Set(enemy, bot);
+        Huds.LateTick();
+        Assert.Equal(0.5f, bars.AggroSlider.FillAmount, 3);
     }
 
     [Fact]

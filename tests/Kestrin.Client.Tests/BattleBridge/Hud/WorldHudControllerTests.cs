@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Battle.Bridge.WorldHUD;
 using Kestrin.Client.Battle.Characters.Views;
@@ -59,6 +60,11 @@ public sealed class WorldHudControllerTests : IDisposable
             var isLocal = Views.GetView(entity)?.Info.IsLocal == true;
             // The enemy template carries a LocalHud too (for a bot's aggro), so the kind is told by the template.
             Assert.Equal(isLocal, hud!.SceneObject.Name == BattleHudPrefabs.LocalPath);
+            if (isLocal)
+            {
+                Assert.Equal(5, hud.SortingLevel);
+            }
+
             Assert.Equal(frame.Has<Dummy>(entity), Huds.HasDummyHud(entity));
         }
 
@@ -106,9 +112,89 @@ public sealed class WorldHudControllerTests : IDisposable
         Assert.Fail("No local character.");
     }
 
+    public static TheoryData<bool, bool, string> NewEntities => new()
+    {
+        // A dummy, on the local team, the template it gets.
+        { true, true, BattleHudPrefabs.DummyPath }, // a dummy stays a dummy on the player's own side
+        { true, false, BattleHudPrefabs.DummyPath },
+        { false, true, BattleHudPrefabs.TeamPath },
+        { false, false, BattleHudPrefabs.EnemyPath },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewEntities))]
+    public void A_new_character_gets_the_HUD_of_its_side_once_and_a_dummy_its_own_placed_over_its_position(bool isDummy, bool isTeamMate, string template)
+    {
+        var frame = _battle.Predicted;
+        var characters = _battle.Get<Kestrin.Client.Battle.Bridge.Characters.CharacterService>();
+        var local = LocalEntity();
+        var entity = frame.Create();
+        frame.Set(entity, new Health { Entity = entity, CurrentValue = 50, MaxValue = 100 });
+        frame.Set(entity, frame.Get<Kestrin.Lockstep.World.EntityTransform>(local));
+        if (isDummy)
+        {
+            frame.Set(entity, default(Dummy));
+        }
+        else
+        {
+            frame.Set(entity, default(Character));
+        }
+
+        var hasTeam = frame.TryGet<Kestrin.Simulation.Data.Motion.Team>(characters.GetLocalPlayerEntity(), out var team);
+        if (!isTeamMate || hasTeam)
+        {
+            // The player's own team, or the next one.
+            frame.Set(entity, new Kestrin.Simulation.Data.Motion.Team { Index = isTeamMate ? team.Index : (byte)(team.Index + 1) });
+        }
+
+        Assert.Equal(isTeamMate, characters.IsLocalTeam(entity));
+        var count = Huds.Count;
+        var announced = new EventEntityInstantiated { Entity = entity, Game = _battle.Game };
+        Huds.GameplayEventBridge_EntityInstantiated(announced);
+        Assert.True(Huds.TryGetHud(entity, out var hud));
+
+        // A resync announces it again: it keeps the HUD it has.
+        Huds.GameplayEventBridge_EntityInstantiated(announced);
+        Assert.Equal(count + 1, Huds.Count);
+        Assert.True(Huds.TryGetHud(entity, out var again));
+        Assert.Same(hud, again);
+        Assert.Equal(template, hud!.SceneObject.Name);
+        Assert.Equal(isDummy, Huds.HasDummyHud(entity));
+        if (!isDummy)
+        {
+            return;
+        }
+
+        // A dummy's HUD hangs 250 units over its simulated position, placed outright the first time.
+        Huds.LateTick();
+        var above = hud.Rect.AnchoredPosition - hud.Rect.AnchorMin;
+        Assert.Equal(0f, above.X, 3);
+        Assert.Equal(250f, above.Y, 3);
+        Huds.GameplayEventBridge_EntityDestroyed(new EventEntityDestroyed { Entity = entity });
+        Assert.False(Huds.TryGetHud(entity, out _));
+        Assert.False(Huds.HasDummyHud(entity));
+    }
+
+    [Fact]
+    public void With_the_camera_turned_away_the_local_HUD_and_its_damage_numbers_still_show()
+    {
+        var local = LocalEntity();
+        var camera = _battle.Get<GameCamera>().Camera;
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * camera.Transform.Rotation;
+        Assert.False(_battle.Get<VisionController>().IsVisible(local));
+        Assert.False(_battle.Get<VisionController>().IsVisible(Views.GetView(local)!.Position));
+
+        Huds.LateTick();
+        Deliver(new EventHealthChanged { Entity = local, CurrentValue = 80, MaxValue = 100, Delta = -20, ChangeType = HealthChangeType.Damage });
+
+        Assert.True(Huds.TryGetHud(local, out var hud));
+        Assert.True(hud!.SceneObject.ActiveSelf);
+        Assert.True(Damage.AssignedTo(local) is { SceneObject.ActiveSelf: true });
+    }
+
     public static TheoryData<HealthChangeType, int, bool, bool> Hits => new()
     {
-        // Change, delta, shows a number, carries the crit text.
+        // Change, delta, shows a number, carries the crit text; any damage bounces the health bar.
         { HealthChangeType.Damage, -20, true, false },
         { HealthChangeType.CritDamage, -20, true, true },
         { HealthChangeType.Damage, 0, false, false },
@@ -125,16 +211,21 @@ public sealed class WorldHudControllerTests : IDisposable
 
         var container = Damage.AssignedTo(local);
         Assert.Equal(shows, container is { SceneObject.ActiveSelf: true });
-        if (!shows)
+        if (shows)
         {
-            return;
+            var number = Assert.Single(container!.HealthNumbers, n => n.SceneObject.ActiveSelf);
+            Assert.Equal(20, number.Damage);
+            Assert.Equal(FlyingDamageController.HighHealthColor, number.Color);
+            Assert.Equal(crit, number.Text.Trim() != "20");
+            Assert.Equal(Damage.ContainerRoot.Transform, container.Transform.Parent);
+            Assert.Equal(new Vector2(0, 200), container.Offset);
         }
 
-        var number = Assert.Single(container!.HealthNumbers, n => n.SceneObject.ActiveSelf);
-        Assert.Equal(20, number.Damage);
-        Assert.Equal(FlyingDamageController.HighHealthColor, number.Color);
-        Assert.Equal(crit, number.Text.Trim() != "20");
-        Assert.Equal(Damage.ContainerRoot.Transform, container.Transform.Parent);
+        // A tenth of a second in, a damaged bar is in the rising part of its bounce.
+        _battle.Step(6);
+        Assert.True(Huds.TryGetHud(local, out var hud));
+        var isDamage = change is HealthChangeType.Damage or HealthChangeType.CritDamage;
+        Assert.Equal(isDamage, hud!.HealthBar!.Rect.LocalScale.X > 1.001f);
     }
 
     [Fact]

@@ -5,6 +5,8 @@ using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Session;
 using Kestrin.Relay.Client;
+using Kestrin.Simulation;
+using Kestrin.Simulation.Characters;
 using Kestrin.Simulation.Core;
 using Kestrin.Simulation.Data.Battles;
 using StartParameters = Kestrin.Client.Services.Network.Battle.StartParameters;
@@ -33,7 +35,13 @@ internal sealed class ScriptedSimGame : IBattleSimGameService, IBattleSimGameEve
         inner.BattleStateChanged += (game, state) => BattleStateChanged?.Invoke(game, state);
         inner.PlayerCreated += (game, player) => PlayerCreated?.Invoke(game, player);
         inner.PlayerExtracted += (game, player) => PlayerExtracted?.Invoke(game, player);
-        inner.PlayerDied += (game, player) => PlayerDied?.Invoke(game, player);
+        inner.PlayerDied += (game, player) =>
+        {
+            if (!HoldsDeaths)
+            {
+                PlayerDied?.Invoke(game, player);
+            }
+        };
     }
 
     public event Action<DeterministicSession>? GameStarted;
@@ -52,6 +60,9 @@ internal sealed class ScriptedSimGame : IBattleSimGameService, IBattleSimGameEve
     public Action<DeterministicSession>? AfterStart { get; set; }
 
     public int Starts { get; private set; }
+
+    /// <summary>While set, the game's own death reports stop here: a death this client was not there to hear.</summary>
+    public bool HoldsDeaths { get; set; }
 
     public DeterministicSession? Session => _inner.Session;
 
@@ -77,6 +88,12 @@ internal sealed class ScriptedSimGame : IBattleSimGameService, IBattleSimGameEve
     public void RaiseTimeOver() => OnLoop(() => BattleStateChanged?.Invoke(Game, BattleState.TimeOver));
 
     public void RaiseResynced() => OnLoop(() => GameResynced?.Invoke(Game));
+
+    /// <summary>Destroys the local character in the verified frame, as a fatal blow does; the game reports the death as it simulates on.</summary>
+    public void KillLocalCharacter() => Kill((Frame)Game.FrameVerified, SimGameExtensions.GetLocalPlayerCharacter(Game));
+
+    public static unsafe void Kill(Frame frame, EntityRef character) =>
+        CharacterHandleSystem.Destroy(frame, character, EntityRef.None, EntityRef.None, null);
 
     private void OnLoop(Action raise) => _engine.Tasks.Run(() =>
     {

@@ -4,7 +4,9 @@ using Kestrin.GameBalance.Common;
 using Kestrin.Gameplay.Tutorial.States;
 using Kestrin.Lockstep.Events;
 using Kestrin.Simulation.Core.Commands;
+using Kestrin.Simulation.Data.Equipment;
 using Kestrin.Simulation.Data.Vitals;
+using Kestrin.Simulation.Data.Weapons;
 using Kestrin.Simulation.Events;
 
 namespace Kestrin.Client.Tests.Tutorial.Battle;
@@ -171,7 +173,9 @@ public sealed class MainBattleStepTests : IDisposable
         _battle.Step(3);
         Assert.Equal(2, _battle.Exits);
         Assert.False(_battle.Hud.IsForceDisableSprint);
-        Assert.False(_battle.Hud.WeaponFirst!.SceneObject.ActiveSelf);
+
+        // The last set shows one gun slot's button: the gun in hand's.
+        Assert.Same(_battle.Hud.WeaponFirst, Assert.Single(ShownGunButtons()));
 
         _battle.Deliver(new EventPlayerExtracted());
 
@@ -200,6 +204,36 @@ public sealed class MainBattleStepTests : IDisposable
         Assert.Equal(1, _battle.Exits);
         Assert.Null(_battle.Service.CurrentState);
     }
+
+    // A player who misses fires the first magazine dry: the course's spare rounds load the same gun again.
+    [Fact]
+    public void TheFirstGun_FiredDry_IsLoadedAgain_FromTheSpareRoundsTheCourseGives()
+    {
+        _battle.StepUntil(() => Character().ActiveWeapon is { Slot: WeaponSlot.Shot1, State: ActiveWeaponState.Raised }, "the first gun in hand");
+        var (wasEmpty, isReloaded) = (false, false);
+        _battle.Input.SetMouseButton(0, true);
+        for (var i = 0; i < 60 * 30 && !isReloaded; i++)
+        {
+            _battle.Step();
+            Assert.Equal(WeaponSlot.Shot1, Character().ActiveWeapon.Slot);
+            var rounds = Rounds();
+            wasEmpty |= rounds == 0;
+            isReloaded = wasEmpty && rounds > 0;
+        }
+
+        _battle.Input.SetMouseButton(0, false);
+        Assert.True(isReloaded, $"the first gun was {(wasEmpty ? "emptied but never loaded again" : "never emptied")}");
+    }
+
+    private Kestrin.Simulation.Data.Fighters.Character Character() =>
+        _battle.Predicted.TryGet<Kestrin.Simulation.Data.Fighters.Character>(LocalCharacter, out var character) ? character : throw new InvalidOperationException("No local character.");
+
+    private int Rounds() => _battle.Predicted.TryGet<Kestrin.Simulation.Data.Weapons.ShotWeapon>(LocalCharacter, out var gun) ? gun.Magazine.AmmoCount : -1;
+
+    private Kestrin.Lockstep.Core.EntityRef LocalCharacter => _battle.Battle.Get<Kestrin.Client.Battle.Bridge.Characters.CharacterService>().GetLocalCharacterEntity();
+
+    private List<Kestrin.Client.UI.Battle.HUD.Weapons.WeaponButton> ShownGunButtons() =>
+        [.. new[] { _battle.Hud.WeaponFirst!, _battle.Hud.WeaponSecond! }.Where(b => b.SceneObject.ActiveSelf)];
 
     private sealed class RecordingInput : Kestrin.Client.Battle.Bridge.Input.ILocalInput
     {

@@ -63,6 +63,18 @@ public sealed class OffScreenIndicatorTests : IDisposable
         Assert.Equal(1 - (live.Lifetime / IndicatorsController.ShotLifetime), live.View.Progress, 4);
     }
 
+    [Theory]
+    [InlineData(9.9f, true)]
+    [InlineData(10f, false)]
+    public void AShot_CountsAsHeardOnlyStrictlyInsideItsRange(float away, bool heard)
+    {
+        var frame = _hud.Battle.Predicted;
+        var local = frame.Get<Kestrin.Lockstep.World.EntityTransform>(_hud.Battle.Get<CharacterService>().GetLocalCharacterEntity()).Position;
+        var shot = new FPVector3(local.X + FP.FromRaw((long)(away * 65536)), local.Y, local.Z);
+
+        Assert.Equal(heard, _controller.IsShotInRange(frame, shot, FP.FromInt(10)));
+    }
+
     [Fact]
     public void AShootersDestruction_TakesItsMarksAway()
     {

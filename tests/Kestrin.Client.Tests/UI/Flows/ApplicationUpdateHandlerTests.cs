@@ -46,16 +46,17 @@ public sealed class ApplicationUpdateHandlerTests
         Assert.False(pending.IsTechWorks);
     }
 
-    public static TheoryData<string, Action<Kestrin.Backend.Core.Services.ApplicationUpdateEventHub>, ApplicationUpdateType, string> Locks => new()
+    // The two update popups lead to the store page; the two locks only let the player acknowledge them.
+    public static TheoryData<string, Action<Kestrin.Backend.Core.Services.ApplicationUpdateEventHub>, ApplicationUpdateType, string, string> Locks => new()
     {
-        { "game lock", h => h.OnGameLockedReceived(), ApplicationUpdateType.GameLock, "The game is not available right now." },
-        { "forced update", h => h.OnForceUpdateReceived(), ApplicationUpdateType.ForceUpdate, "A new version of the game is required. Please update to keep playing." },
-        { "downgrade", h => h.OnAppDowngradeReceived(), ApplicationUpdateType.AppDowngrade, "This version is newer than the server accepts. Please install the supported version." },
+        { "game lock", h => h.OnGameLockedReceived(), ApplicationUpdateType.GameLock, "The game is not available right now.", "OK" },
+        { "forced update", h => h.OnForceUpdateReceived(), ApplicationUpdateType.ForceUpdate, "A new version of the game is required. Please update to keep playing.", "Update" },
+        { "downgrade", h => h.OnAppDowngradeReceived(), ApplicationUpdateType.AppDowngrade, "This version is newer than the server accepts. Please install the supported version.", "Update" },
     };
 
     [Theory]
     [MemberData(nameof(Locks))]
-    public async Task EachLock_RestartsWhenAnnounced_AndShowsItsOwnPopupAtTheNextStart(string lockName, Action<Kestrin.Backend.Core.Services.ApplicationUpdateEventHub> announce, ApplicationUpdateType type, string message)
+    public async Task EachLock_RestartsWhenAnnounced_AndShowsItsOwnOneButtonPopupAtTheNextStart(string lockName, Action<Kestrin.Backend.Core.Services.ApplicationUpdateEventHub> announce, ApplicationUpdateType type, string message, string button)
     {
         var pending = new ApplicationUpdateState();
         using (var first = new FlowsRoot(pending))
@@ -68,22 +69,25 @@ public sealed class ApplicationUpdateHandlerTests
         await Assert.ThrowsAsync<AppStopException>(second.LoadAsync);
 
         Assert.True(second.Steps.Contains("question: " + message), lockName);
+        Assert.Equal(("Confirm", button, null), (second.Overlay.Questions[0].Title, second.Overlay.Questions[0].Yes, second.Overlay.Questions[0].No));
         Assert.Equal(0, second.UserService.Calls);
     }
 
     [Theory]
-    [InlineData("https://store.example.org/kestrin", true)]
-    [InlineData("http://store.example.org/kestrin", true)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("store.example.org/kestrin", false)]
-    [InlineData("  ", false)]
-    public async Task TheUpdatePage_OpensOnlyAnAbsoluteWebAddress_AndTheRestartHappensEitherWay(string url, bool opened)
+    [InlineData("https://store.example.org/kestrin", true, false)]
+    [InlineData("http://store.example.org/kestrin", true, false)]
+    [InlineData("https://store.example.org/kestrin", true, true)]
+    [InlineData("javascript:alert(1)", false, false)]
+    [InlineData("file:///etc/passwd", false, false)]
+    [InlineData("store.example.org/kestrin", false, false)]
+    [InlineData("  ", false, false)]
+    public async Task TheUpdatePage_OpensOnlyAnAbsoluteWebAddress_AndTheRestartHappensEitherWay(string url, bool opened, bool isDowngrade)
     {
         using var root = new FlowsRoot();
         var openedUrls = new List<string>();
         root.Engine.Runtime.Ui().Screen.UrlOpener = url => { openedUrls.Add(url); return true; };
-        root.Pending.IsAppUpdateForced = true;
+        root.Pending.IsAppUpdateForced = !isDowngrade;
+        root.Pending.IsAppDowngraded = isDowngrade;
         var detail = Platforms(new PlatformVersionDetail(null, null, 0, false, url, false));
 
         await Assert.ThrowsAsync<AppStopException>(() => Process(root, detail));

@@ -60,7 +60,7 @@ public sealed class CharacterChoiceTests : IDisposable
         Assert.All(first, m => Assert.Equal(0, m.Transform.LocalPosition.Y, 4));
         Assert.True(female.Transform.LocalScale.X < 0 && male.Transform.LocalScale.X > 0);
         var across = Vector3.Dot(female.Transform.Position - male.Transform.Position, holder.Camera!.Transform.Right);
-        Assert.Equal(1.8f, across, 3);
+        Assert.Equal(1.3f, across, 3);
         Assert.Equal((Vector4.One, Opaque(HangarSceneService.InactiveColor)), (Tint(male), Tint(female)));
 
         _hub.OnLoop(() => CharacterWindow.Parts.Of(View).FemaleButton!.Button!.OnClick.Invoke());

@@ -27,6 +27,17 @@ public sealed class ConfirmationPopupOverlayTests : IDisposable
         _fixture.Dispose();
     }
 
+    [Fact]
+    public void TheOverlay_IsHiddenUntilItsFirstQuestion()
+    {
+        Assert.False(_view.SceneObject.ActiveSelf);
+
+        _ = _overlay.ShowAsync("Title", "Message", "Yes", "No");
+        _fixture.Host.Step();
+
+        Assert.True(_view.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData("", true)]

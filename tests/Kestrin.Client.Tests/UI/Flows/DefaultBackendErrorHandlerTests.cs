@@ -40,6 +40,23 @@ public sealed class DefaultBackendErrorHandlerTests
         Assert.Equal(restarts, root.Restarts.Count);
     }
 
+    [Theory]
+    [InlineData("/home/player/.local/share/Kestrin/backend/backend.db", "The disk that holds /home/player/.local/share/Kestrin/backend/backend.db is full, so your last action was not kept. Free some space on it, then press Retry to go on.")]
+    [InlineData(null, "The server's disk is full, so your last action was not kept. Press Retry in a while to go on.")]
+    public async Task AFullDisk_IsSaidSo_NamingTheGamesOwnStore_AndRetryGoesOn(string? localStore, string message)
+    {
+        using var root = new FlowsRoot();
+        var blocker = new PausingBlocker();
+        var handler = new DefaultBackendErrorHandler(root.Resolve<LocalizationService>(), root.Overlay, blocker, root.Resolve<ColdRestarter>(), localStore is null ? null : new Kestrin.Client.Core.Startup.LocalStoreFile(localStore));
+        root.Overlay.Answer = true;
+        var full = new RpcException(new Status(StatusCode.ResourceExhausted, "The server's disk is full; nothing was stored."), new Metadata { { "disk-full", "1" } });
+
+        Assert.Equal(ErrorBehaviour.Retry, await handler.HandleCriticalError(ErrorBehaviour.Throw, new AggregateException(full, full)));
+
+        Assert.Equal([("The disk is full", message, "Retry", "Restart")], root.Overlay.Questions);
+        Assert.Equal(0, root.Restarts.Count);
+    }
+
     private static (DefaultBackendErrorHandler Handler, PausingBlocker Blocker) Handler(FlowsRoot root)
     {
         var blocker = new PausingBlocker();

@@ -46,6 +46,20 @@ public sealed class InfoBubbleAndHintsTests : IDisposable
     }
 
     [Fact]
+    public void ANewShow_ReplacesTheDelayOfTheOneBefore()
+    {
+        Show(1);
+        _fixture.Run(0.5);
+        Show(3);
+
+        _fixture.Run(2);
+        Assert.True(IsShown);
+        _fixture.Run(1.5);
+
+        Assert.False(IsShown);
+    }
+
+    [Fact]
     public void AShowUnderAHiddenParent_StartsNoTimeout()
     {
         _fixture.UiCommon.WindowsRoot.SceneObject.SetActive(false);

@@ -62,6 +62,8 @@ public sealed class TutorialHighlighterTests : IDisposable
         var gone = ViewParts.Button(_fixture.UiCommon.WindowsRoot.SceneObject, "Gone", Vector2.Zero, Vector2.Zero, new Vector2(10, 10), ViewPalette.No).Button;
         _fixture.Host.Engine.DestroyImmediate(gone.SceneObject);
 
+        // The step before let the target through: a new blocker forgets it.
+        _overlay.Show(new BlockerSettings(_target));
         _overlay.Show(new BlockerSettings(gone, TargetRect, null));
         _fixture.Host.Step();
         _fixture.Host.Click(new Vector2(960 - 400, 540 + 200));

@@ -48,6 +48,12 @@ public sealed class ContainerPagingTests : IDisposable
         _host.Step();
 
         AssertShows(page);
+        // The chosen page's tab stands out wider than the others.
+        var tabs = _page.TabsGroup.Tabs;
+        var parts = Kestrin.Client.UI.Inventory.Tabs.ContainerTab.Parts.Of(tabs[0]);
+        Assert.Equal(
+            System.Linq.Enumerable.Range(1, tabs.Count).Select(i => i == page ? parts.ActiveWidth : parts.DisableWidth),
+            tabs.Select(t => t.RectTransform.Rect.Width));
     }
 
     [Fact]

@@ -42,6 +42,52 @@ public sealed class CraftAndServicesTests : IDisposable
         Assert.Equal(3, card.CraftResourceViews.Count);
     }
 
+    // Only the colours tell whether the craft is possible: the button answers either way and the description shows.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCraftButton_IsColouredByWhetherTheCraftIsPossible_AndStillAnswers(bool canCraft)
+    {
+        var card = Craft();
+        var crafts = 0;
+        card.CraftButtonClicked += () => crafts++;
+        card.SetBottomDescriptionActive(false);
+
+        card.Refresh(canCraft, "Dismantle things", "Craft");
+
+        var root = card.CraftInfoRoot!;
+        var expected = canCraft
+            ? (root.ActiveButtonLabelColor, root.ActiveButtonColor, root.ActiveButtonBorderColor)
+            : (root.DisableButtonLabelColor, root.DisableButtonColor, root.DisableButtonBorderColor);
+        Assert.Equal(expected, (root.CraftButtonLabel!.Color, root.CraftButtonImage!.Color, root.CraftButtonBorderImage!.Color));
+        Assert.Equal(("Craft", "Dismantle things", true), (root.CraftButtonLabel.Text, root.BottomDescription!.Text, root.BottomDescription.SceneObject.ActiveSelf));
+        root.CraftButton!.OnClick.Invoke();
+        Assert.Equal(1, crafts);
+    }
+
+    // A cost view goes to the place it is asked for, shows a plan in place of the icon for a blueprint, and passes its click on.
+    [Fact]
+    public void AResourceView_TakesItsPlace_ShowsABlueprintAsAPlan_AndReportsItsClick()
+    {
+        var card = Craft();
+        var clicked = new List<ResourceView>();
+        card.CraftResourceViewClicked += clicked.Add;
+        card.HideAllCraftResources();
+        Assert.False(card.CraftInfoRoot!.CraftResourcesRoot!.SceneObject.ActiveSelf);
+
+        var second = card.AddCraftResource(1);
+        var first = card.AddCraftResource(0);
+        Assert.True(first.Transform.GetSiblingIndex() < second.Transform.GetSiblingIndex());
+
+        var parts = ResourceView.Parts.Of(first);
+        parts.EmptyViewRoot!.SetActive(true);
+        first.Setup(InventoryItemId.Metal, null, 1, 1, isBlueprint: true);
+        Assert.Equal((false, false, true), (parts.EmptyViewRoot.ActiveSelf, parts.Icon!.SceneObject.ActiveSelf, parts.BlueprintImage!.SceneObject.ActiveSelf));
+
+        parts.Button!.OnClick.Invoke();
+        Assert.Equal([first], clicked);
+    }
+
     [Theory]
     [InlineData(1500, 2000, "<color=#E3382D>1\u00A0500</color>/2\u00A0000", false)]
     [InlineData(2000, 2000, "<color=#6EC21B>2\u00A0000</color>/2\u00A0000", true)]
@@ -97,6 +143,7 @@ public sealed class CraftAndServicesTests : IDisposable
     public void AGunsCraftCard_ShowsQuestionMarksOnTheSlotsItIsGiven()
     {
         var card = _popup.Borrow((CraftShotWeaponItemInfoView)ItemCardBuilder.Template(_texts.Fixture.Host.Engine, "CraftShotWeaponInfoPopup"), _texts.Fixture.Host.Canvas.Transform);
+        card.AttachmentSlotGroup!.AttachmentSlots[0].ShowSelection();
 
         card.SetAttachmentSlots(3);
 
@@ -121,6 +168,7 @@ public sealed class CraftAndServicesTests : IDisposable
 
         var parts = RepairView.Parts.Of(repair);
         Assert.Equal((before, after, toolbox, maxText), (parts.ItemDurabilityLabel!.Text, parts.FixedItemDurabilityLabel!.Text, parts.ToolsLabel!.Text, parts.MaxDurabilityLabel!.Text));
+        Assert.Equal((tools, tools), (repair.IsActiveTools, parts.CheckBoxArrow!.ActiveSelf));
         repair.RefreshToolBoxLabel(false);
         Assert.Equal("No toolbox", parts.ToolsLabel.Text);
     }
@@ -156,6 +204,32 @@ public sealed class CraftAndServicesTests : IDisposable
         Assert.Equal([true, true, true, false, false], disassembly.RewardItems.Select(r => r.SceneObject.ActiveSelf));
         popup.SetView(ViewType.None);
         Assert.False(popup.RepairView!.SceneObject.ActiveSelf || disassembly.SceneObject.ActiveSelf);
+    }
+
+    // Repair shows its cost and no cancel button, disassembly the reverse; a click on a cost item reaches the controller.
+    [Fact]
+    public void TheServicesPopup_ShowsItsCostOrItsCancelButton_CaptionsBothPanels_AndPassesOnAClickedCost()
+    {
+        var popup = InventoryPopupBuilder.BuildServices(_texts.Fixture.Host.Canvas.SceneObject);
+        _texts.Injector.Inject(popup.SceneObject);
+        _texts.Fixture.Host.Step();
+        var parts = EquipmentServicesPopup.Parts.Of(popup);
+        var clicked = new List<ResourceView>();
+        popup.ResourceViewClicked += clicked.Add;
+
+        popup.SetActiveSourceViews(true);
+        Assert.Equal((true, false), (parts.ResourceViewsRoot!.SceneObject.ActiveSelf, parts.CancelButtonRoot!.ActiveSelf));
+        popup.SetActiveSourceViews(false);
+        Assert.Equal((false, true), (parts.ResourceViewsRoot.SceneObject.ActiveSelf, parts.CancelButtonRoot.ActiveSelf));
+
+        popup.Refresh();
+        Assert.Equal(("Cancel", "You get"), (parts.CancelButtonLabel!.Text, DisassemblyView.Parts.Of(popup.DisassemblyView!).ItemsLabel!.Text));
+
+        popup.SetActiveSourceViews(true);
+        var cost = popup.ResourceViews[0];
+        cost.SceneObject.SetActive(true);
+        ResourceView.Parts.Of(cost).Button!.OnClick.Invoke();
+        Assert.Equal([cost], clicked);
     }
 
     private CraftCommonItemInfoView Craft() =>

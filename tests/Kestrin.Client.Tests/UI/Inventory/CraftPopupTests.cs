@@ -93,6 +93,7 @@ public sealed class CraftPopupTests : IAsyncLifetime
         // scrap, so the card does not send the player to disassemble.
         Assert.False(workbench.CanUpgradeTier(gun, out _, out _));
         Assert.DoesNotContain("FFB800", tierLine.Text, StringComparison.Ordinal);
+        Assert.Equal(card.CraftInfoRoot.DisableButtonLabelColor, card.CraftInfoRoot.CraftButtonLabel.Color);
         Assert.Null(workbench.GetUpgradeTierCost(gun.Item)!.FirstItemOfType(ItemType.MetalScrap));
         Assert.Equal(string.Empty, card.CraftInfoRoot.BottomDescription!.Text);
 

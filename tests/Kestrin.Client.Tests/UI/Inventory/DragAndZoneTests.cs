@@ -25,6 +25,19 @@ public sealed class DragAndZoneTests : IDisposable
         Assert.Equal(new Vector2(x, y), offset);
     }
 
+    // The grab offset can aim a point past a slot's edge: a single-item slot still takes the drop at its one cell.
+    [Fact]
+    public void APointPastASingleSlotsEdge_StillAimsAtItsOneCell()
+    {
+        using var slot = new GridFixture(Kestrin.Client.UI.Inventory.Grid.InventoryRenderMode.Single, 2, 3);
+        var rect = slot.Renderer.RectTransform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var pastTheRight = slot.Host.Canvas.WorldToScreen((corners[2] + corners[3]) / 2) + new Vector2(rect.Rect.Width, 0);
+
+        Assert.Equal(Vector2Byte.Zero, DraggableItemControllerBase.ScreenToGrid(slot.Renderer, pastTheRight));
+    }
+
     [Fact]
     public void TheDraggedImage_FollowsThePointerAboveEverything_TakesNoHits_AndIsDestroyedOnce()
     {

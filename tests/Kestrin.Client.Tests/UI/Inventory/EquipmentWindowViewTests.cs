@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.Client.UI.Inventory.Drag;
 using Kestrin.Client.UI.Inventory.Equipment;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Widgets.Formatting;
@@ -33,6 +34,190 @@ public sealed class EquipmentWindowViewTests : IDisposable
         _window.SetActiveObjects(type, true);
 
         Assert.Equal((close, back, drop), (_window.CloseButton!.SceneObject.ActiveSelf, _window.BackButton!.SceneObject.ActiveSelf, _window.DropItemView!.SceneObject.ActiveSelf));
+    }
+
+    // Each screen's panels, from the table of screens: the merchant header, the workbench, the name group and its
+    // buttons, the container's two label tabs in place of its title, the background, the research buttons, the
+    // trader's and the buyer's panels, the reputation button, the restock timer.
+    [Theory]
+    [InlineData(EquipmentWindow.ViewType.Game, false, false, true, false, false, false, false, false, false, false)]
+    [InlineData(EquipmentWindow.ViewType.Stash, false, false, true, false, true, false, false, false, false, false)]
+    [InlineData(EquipmentWindow.ViewType.Workbench, true, true, true, false, true, false, false, false, false, false)]
+    [InlineData(EquipmentWindow.ViewType.TraderMerchant, true, false, true, true, true, false, true, false, true, true)]
+    [InlineData(EquipmentWindow.ViewType.ResearchMerchant, true, false, true, true, true, true, false, false, true, false)]
+    [InlineData(EquipmentWindow.ViewType.BuyerMerchant, true, false, false, true, true, false, false, true, false, true)]
+    public void Each_screen_shows_its_own_panels(
+        EquipmentWindow.ViewType type, bool merchant, bool workbench, bool nameButtons, bool labelTabs, bool background, bool research, bool trader, bool buyer,
+        bool reputation, bool timer)
+    {
+        var parts = EquipmentWindow.Parts.Of(_window);
+
+        _window.SetActiveObjects(type, true);
+
+        Assert.Equal(
+            (merchant, workbench, merchant, nameButtons, labelTabs, labelTabs, !labelTabs, background),
+            (parts.MerchantsRoot!.ActiveSelf, _window.WorkbenchView!.SceneObject.ActiveSelf, _window.NameGroup!.SceneObject.ActiveSelf, _window.NameGroup.IsActiveButtons,
+                _window.FirstContainerLabelTab!.SceneObject.ActiveSelf, _window.SecondContainerLabelTab!.SceneObject.ActiveSelf, _window.ContainerView!.Title!.SceneObject.ActiveSelf,
+                parts.Background!.ActiveSelf));
+        Assert.Equal(
+            (research, research, trader, buyer, buyer, reputation, timer),
+            (_window.SkillTreeButton!.SceneObject.ActiveSelf, _window.BestiaryButton!.SceneObject.ActiveSelf, parts.TraderMerchantView!.ActiveSelf, parts.BuyMysteriousMerchantView!.ActiveSelf,
+                _window.LootTotalViewRoot!.ActiveSelf, _window.ReputationButton!.SceneObject.ActiveSelf, parts.TimerRoot!.ActiveSelf));
+    }
+
+    // A merchant's lock: the card that says what unlocks it, the grey reputation and skill-tree buttons, no bulk sale.
+    [Theory]
+    [InlineData(EquipmentWindow.ViewType.Workbench, false, false, false)]
+    [InlineData(EquipmentWindow.ViewType.TraderMerchant, true, false, true)]
+    [InlineData(EquipmentWindow.ViewType.ResearchMerchant, true, true, false)]
+    [InlineData(EquipmentWindow.ViewType.BuyerMerchant, true, false, true)]
+    public void A_locked_merchant_shows_its_unlock_card_and_no_bulk_sale(EquipmentWindow.ViewType type, bool card, bool skillTree, bool bulkSale)
+    {
+        foreach (var isUnlocked in new[] { false, true })
+        {
+            _window.SetActiveObjects(type, isUnlocked);
+
+            Assert.Equal(
+                (card && !isUnlocked, skillTree && isUnlocked, isUnlocked, bulkSale && isUnlocked),
+                (_window.UnlockMerchantView!.SceneObject.ActiveSelf, _window.SkillTreeButton!.IsActiveView, _window.ReputationButton!.IsActiveView,
+                    _window.BulkSellButton!.SceneObject.ActiveSelf));
+        }
+    }
+
+    // The buy-or-sell zone stays as the trader and the buyer left it; the workbench keeps its repair and disassembly zones.
+    [Theory]
+    [InlineData(EquipmentWindow.ViewType.Stash, false, false)]
+    [InlineData(EquipmentWindow.ViewType.Workbench, false, true)]
+    [InlineData(EquipmentWindow.ViewType.TraderMerchant, true, false)]
+    [InlineData(EquipmentWindow.ViewType.ResearchMerchant, false, false)]
+    [InlineData(EquipmentWindow.ViewType.BuyerMerchant, true, false)]
+    public void Each_screen_hides_the_zones_it_has_no_use_for(EquipmentWindow.ViewType type, bool buySell, bool workbenchZones)
+    {
+        var zones = (_window.BuySellContextActionView!, _window.RepairContextActionView!, _window.DisassemblyContextActionView!);
+        zones.Item1.Show(UIContextActionViewType.Sell, false);
+        zones.Item2.Show(UIContextActionViewType.Repair, false);
+        zones.Item3.Show(UIContextActionViewType.Disassembly, false);
+
+        _window.SetActiveObjects(type, true);
+
+        Assert.Equal((buySell, workbenchZones, workbenchZones), (zones.Item1.SceneObject.ActiveSelf, zones.Item2.SceneObject.ActiveSelf, zones.Item3.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0, false, "!")]
+    [InlineData(1, true, "!")]
+    [InlineData(4, true, "4")]
+    public void The_reputation_bubble_shows_from_one_notification_and_counts_from_two(int count, bool shown, string label)
+    {
+        _window.SetupReputationButton(3, count);
+
+        Assert.Equal((shown, label), (_window.ReputationAlertBubble!.ActiveSelf, _window.ReputationAlertBubbleLabel!.Text));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_skill_tree_bubble_counts_every_upgradable_skill(int count, bool shown)
+    {
+        var parts = EquipmentWindow.Parts.Of(_window);
+
+        _window.SetupSkillTreeButton(count);
+
+        Assert.Equal((shown, count.ToString(System.Globalization.CultureInfo.InvariantCulture)), (parts.SkillTreeButtonAlertBubble!.ActiveSelf, parts.SkillTreeButtonAlertBubbleLabel!.Text));
+    }
+
+    // The sale's hint stands in an empty sell list only; the whole stock side is framed and its cells hidden, still touchable.
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void The_bulk_sale_hint_shows_only_over_an_empty_sell_list(bool isBulkSellActive, bool hasItems, bool hint)
+    {
+        var grid = _window.ContainerView!.ContainerTabView!.GridView!.Renderer!.GridRootCanvasGroup!;
+        _window.RefreshBulkSellView(!isBulkSellActive, true, 0);
+
+        _window.RefreshBulkSellView(isBulkSellActive, hasItems, 1234);
+
+        Assert.Equal(hint, _window.BulkSellContainerHint!.ActiveSelf);
+        Assert.Equal((isBulkSellActive, hasItems), (_window.BulkSellView!.ActiveSelf, _window.BulkSellAllButton!.IsActiveView));
+        Assert.Equal(1234.ToCurrencyString(), _window.BulkSellAllPriceLabel!.Text);
+        if (isBulkSellActive)
+        {
+            Assert.Equal((0f, true), (grid.Alpha, grid.BlocksRaycasts));
+            Assert.False(_window.FirstContainerLabelTab!.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0.3f)]
+    public void The_zones_price_is_greyed_when_the_drop_is_not_allowed(bool isActive, float alpha)
+    {
+        _window.RefreshBuySellDropItemLabel(150, isActive);
+
+        Assert.Equal((150.ToCurrencyString(), alpha, alpha), (_window.BuySellPriceLabel!.Text, _window.BuySellPriceLabel.Color.A, _window.BuySellPriceIcon!.Color.A));
+    }
+
+    [Fact]
+    public void The_top_bar_shows_time_capsules_only_beside_the_buyer()
+    {
+        _window.SetActiveObjects(EquipmentWindow.ViewType.BuyerMerchant, true);
+        var buyer = _window.CurrencyGroup;
+        _window.SetActiveObjects(EquipmentWindow.ViewType.TraderMerchant, true);
+
+        Assert.Contains(Kestrin.GameBalance.Common.ItemType.TimeCapsule, buyer);
+        Assert.DoesNotContain(Kestrin.GameBalance.Common.ItemType.TimeCapsule, _window.CurrencyGroup);
+    }
+
+    // The tutorial's switches: each hides its part, and Restore gives every flag back.
+    [Fact]
+    public void The_tutorial_switches_hide_their_parts_and_restore_gives_the_flags_back()
+    {
+        _window.ContextActionView!.Show(UIContextActionViewType.Split, true);
+        _window.EquipAllButton!.SceneObject.SetActive(true);
+
+        _window.ToggleDropContextEquip(false);
+
+        Assert.Equal((true, true, true), (_window.IsDropItemHidden, _window.IsContextActionHidden, _window.IsEquipAllButtonHidden));
+        Assert.Equal((false, false, false), (_window.DropItemView!.SceneObject.ActiveSelf, _window.ContextActionView.SceneObject.ActiveSelf, _window.EquipAllButton.SceneObject.ActiveSelf));
+        _window.SetActiveObjects(EquipmentWindow.ViewType.Game, true);
+        Assert.False(_window.DropItemView.SceneObject.ActiveSelf);
+
+        _window.IsEquipAllDefault = false;
+        _window.IsEquipAllClose = false;
+        _window.LockInfoPopup(true, true);
+        _window.Restore();
+
+        Assert.Equal((true, false, false, false, true), (_window.IsEquipAllDefault, _window.IsEquipAllButtonHidden, _window.IsContextActionHidden, _window.IsDropItemHidden, _window.IsEquipAllClose));
+        Assert.All(_window.GetAllInventoryViews(), v => Assert.False(v.HasInfoPopupLock));
+    }
+
+    [Theory]
+    [InlineData(EquipmentWindow.ViewType.Game, "close")]
+    [InlineData(EquipmentWindow.ViewType.Stash, "back")]
+    [InlineData(EquipmentWindow.ViewType.BuyerMerchant, "none")]
+    public void The_tutorials_hand_points_at_the_close_button_the_screen_shows(EquipmentWindow.ViewType type, string shown)
+    {
+        _window.SetActiveObjects(type, true);
+
+        var expected = shown switch
+        {
+            "close" => _window.CloseButton!.Transform.Position + new Vector3(-0.8f, -0.5f, 0),
+            "back" => _window.BackButton!.Transform.Position + new Vector3(-0.8f, -0.5f, 0),
+            _ => Vector3.Zero,
+        };
+        Assert.Equal(expected, _window.GetCloseButtonPosition());
+    }
+
+    [Fact]
+    public void Hiding_the_close_buttons_leaves_the_back_button_alone()
+    {
+        _window.SetActiveObjects(EquipmentWindow.ViewType.Stash, true);
+
+        _window.ToggleCloseButtons(false);
+
+        Assert.True(_window.IsCloseButtonHidden);
+        Assert.Equal((false, true), (_window.CloseButton!.SceneObject.ActiveSelf, _window.BackButton!.SceneObject.ActiveSelf));
     }
 
     [Theory]
@@ -167,6 +352,25 @@ public sealed class EquipmentWindowViewTests : IDisposable
 
         Assert.Equal(selections, selected.Count);
         Assert.Equal(selections == 1 ? 2 : 1, group.SelectedTab);
+    }
+
+    [Fact]
+    public void A_page_tab_left_within_a_tenth_of_a_second_opens_nothing()
+    {
+        var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
+        group.SetMaxTabs(2);
+        _host.Step();
+        var selected = new List<int>();
+        group.TabSelected += selected.Add;
+        group.SetItemPointerDown(true);
+
+        group.Tabs[1].OnPointerEnter(null!);
+        _host.Step(3);
+        group.Tabs[1].OnPointerExit(null!);
+        _host.Step(30);
+
+        Assert.Empty(selected);
+        Assert.Equal(1, group.SelectedTab);
     }
 
     [Theory]

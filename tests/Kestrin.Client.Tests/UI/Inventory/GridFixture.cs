@@ -14,10 +14,10 @@ internal sealed class GridFixture : IDisposable
 {
     public const int Cell = 80;
 
-    public GridFixture(InventoryRenderMode mode = InventoryRenderMode.Grid, int width = 10, int height = 5)
+    public GridFixture(InventoryRenderMode mode = InventoryRenderMode.Grid, int width = 10, int height = 5, bool isUseProgress = true)
     {
         Host = new HeadlessUiHost();
-        View = InventoryViewBuilder.Build(Host.Canvas.SceneObject, "Area", new Vector2(0.5f, 0.5f), Vector2.Zero, mode, new(width, height), Cell, isUseProgress: true);
+        View = InventoryViewBuilder.Build(Host.Canvas.SceneObject, "Area", new Vector2(0.5f, 0.5f), Vector2.Zero, mode, new(width, height), Cell, isUseProgress);
         Host.Step();
     }
 

@@ -10,13 +10,15 @@ namespace Kestrin.Client.Tests.UI.Inventory;
 public sealed class GridViewTests
 {
     [Theory]
-    [InlineData(InventoryRenderMode.Single, false, true, false)]
-    [InlineData(InventoryRenderMode.Single, true, false, true)]
-    [InlineData(InventoryRenderMode.Grid, false, false, true)]
-    [InlineData(InventoryRenderMode.Grid, true, false, true)]
-    public void TheHint_ShowsOnlyOnAnEmptySingleSlot_AndTheFillBarOnlyWhereItIsNot(InventoryRenderMode mode, bool withItem, bool hint, bool bar)
+    [InlineData(InventoryRenderMode.Single, false, true, false, true)]
+    [InlineData(InventoryRenderMode.Single, true, false, true, true)]
+    [InlineData(InventoryRenderMode.Single, true, false, false, false)]
+    [InlineData(InventoryRenderMode.Grid, false, false, true, true)]
+    [InlineData(InventoryRenderMode.Grid, true, false, true, true)]
+    public void TheHint_ShowsOnlyOnAnEmptySingleSlot_AndTheFillBarOnlyWhereItIsNotAndTheAreaUsesOne(InventoryRenderMode mode, bool withItem, bool hint, bool bar, bool isUseProgress)
     {
-        using var grid = new GridFixture(mode, 2, 2);
+        using var grid = new GridFixture(mode, 2, 2, isUseProgress);
+        Assert.False(UIInventoryView.Parts.Of(grid.View).ProgressSlider!.SceneObject.ActiveSelf);
         grid.Refill(2, 2, 0, withItem ? [grid.Item(0, 0, 1, 1)] : []);
 
         grid.View.SetProgress(0.4f);
@@ -48,6 +50,60 @@ public sealed class GridViewTests
         grid.Renderer.SetDraggedItem(item);
         grid.View.OnDrag(null!);
         Assert.True(hint.ActiveSelf);
+    }
+
+    // Each relayed press and release alone recomputes the hint: a slot whose cell a drag lifted shows it at once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARelayedPressOrReleaseAlone_RefreshesTheHint(bool isPress)
+    {
+        using var grid = new GridFixture(InventoryRenderMode.Single, 2, 2);
+        var item = grid.Item(0, 0, 1, 1);
+        grid.Refill(2, 2, 0, item);
+        grid.View.RefreshInfoRoot();
+        grid.Renderer.SetDraggedItem(item);
+
+        if (isPress)
+        {
+            item.OnPointerDown(null!);
+        }
+        else
+        {
+            item.OnPointerUp(null!);
+        }
+
+        Assert.True(UIInventoryView.Parts.Of(grid.View).InfoRoot!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, true, 0f)]
+    [InlineData(false, false, 1f)]
+    public void DisableGrid_HidesTheCellsAndSetsWhetherTheyTakeTouches(bool isHide, bool isInteractable, float alpha)
+    {
+        using var grid = new GridFixture();
+        grid.View.DisableGrid(!isHide, !isInteractable);
+
+        grid.View.DisableGrid(isHide, isInteractable);
+
+        var group = grid.Renderer.GridRootCanvasGroup!;
+        Assert.Equal((alpha, isInteractable), (group.Alpha, group.BlocksRaycasts));
+    }
+
+    [Fact]
+    public void TheAfterRepairLook_FillsTheBarsOfDurableItemsOnly()
+    {
+        using var grid = new GridFixture();
+        var melee = grid.Take<UIInventoryMeleeWeapon>();
+        melee.Setup(null, new Kestrin.GameBalance.Common.Vector2Byte(0, 0), false, new Kestrin.GameBalance.Common.Vector2Byte(1, 2), null, UiColor.White, null, new DurabilityValue(20, 80, 100), true);
+        var plain = grid.Item(2, 0, 1, 1);
+        grid.Refill(10, 5, 0, melee, plain);
+
+        grid.View.SetMaxDurabilityViewItems();
+
+        var parts = DurabilityUIInventoryItem.Parts.Of(melee);
+        Assert.Equal((1f, 0f), (parts.DurabilitySlider!.Value, parts.BrokenDurabilitySlider!.Value));
+        Assert.Equal(DurabilityUIInventoryItem.DefaultColor, parts.DurabilitySliderFill!.Color);
     }
 
     [Fact]
@@ -110,5 +166,27 @@ public sealed class GridViewTests
         Assert.Equal(expected, parts.ClockImage!.Color);
         view.RefreshInfoRoot();
         Assert.False(parts.TimerRoot!.ActiveSelf);
+    }
+
+    // The equipped safe pockets: a press anywhere on them is a click, the marker follows the notification, and the
+    // countdown's caption is the "ends in" text.
+    [Fact]
+    public void TheSafePockets_ReportAPress_ShowTheirMarker_AndCaptionTheirCountdown()
+    {
+        using var texts = new Popups.LocalizedViews("WillEndIn\t\tEnds in");
+        var view = InventoryViewBuilder.BuildSafePockets(texts.Fixture.Host.Canvas.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, 80);
+        texts.Injector.Inject(view.SceneObject);
+        var parts = UISafePocketsView.Parts.Of(view);
+        var clicks = 0;
+        view.Clicked += () => clicks++;
+
+        view.OnPointerDown(null!);
+        view.RefreshNotification(true);
+        var marked = parts.Notification!.ActiveSelf;
+        view.RefreshNotification(false);
+        view.RefreshInfoRoot();
+
+        Assert.Equal((1, true, false), (clicks, marked, parts.Notification.ActiveSelf));
+        Assert.Equal("Ends in", parts.TimerTittle!.Text);
     }
 }

@@ -17,6 +17,20 @@ public sealed class InventoryRendererTests : IDisposable
 
     public void Dispose() => _grid.Dispose();
 
+    // A cell handed out again comes at its natural size, whatever size it had before it went back.
+    [Fact]
+    public void APooledCell_ComesBackAtScaleOne()
+    {
+        var cell = _grid.Take<UIInventoryCommon>();
+        cell.Transform.LocalScale = new Vector3(2f);
+        _grid.Renderer.ItemsPool.Free(cell, resetParent: false);
+
+        var again = _grid.Take<UIInventoryCommon>();
+
+        Assert.Same(cell, again);
+        Assert.Equal(Vector3.One, again.Transform.LocalScale);
+    }
+
     [Fact]
     public void Resize_ToNothing_MakesNoCells_AndSelectionOnlyLightsTheBorder()
     {

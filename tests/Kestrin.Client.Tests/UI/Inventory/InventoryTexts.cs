@@ -17,5 +17,8 @@ internal static class InventoryTexts
         "WithoutTool\t\tWithout toolbox",
         "MaxDurabilityRemains\t\tThe maximum stays",
         "MaxDurabilityDecreases\t\tThe maximum drops",
-        "Empty\t\tEmpty");
+        "Empty\t\tEmpty",
+        "CommonCancel\t\tCancel",
+        "YouWillGet\t\tYou get",
+        "WillEndIn\t\tEnds in");
 }

@@ -49,6 +49,49 @@ public sealed class ItemCardTests : IDisposable
         var common = _popup.Borrow(commonTemplate, _screen.Transform);
         Assert.IsType<CommonItemInfoView>(common);
         Assert.Equal(4, _popup.Views.Count);
+
+        // Free means both hidden and lying in the popup: a card hidden elsewhere or shown in the popup is taken.
+        common.IsActive = false;
+        Assert.NotSame(common, _popup.Borrow(commonTemplate, _screen.Transform));
+        common.SetParent(_popup.Transform, true);
+        Assert.NotSame(common, _popup.Borrow(commonTemplate, _screen.Transform));
+    }
+
+    // The card sits at its new holder's origin, shows the sale and scrap amounts it is given, and no first-sale mark or
+    // turn-over button unless asked; its close buttons hide together and report the card.
+    [Fact]
+    public void ACard_SitsAtItsHoldersOrigin_ShowsItsAmounts_AndItsCloseButtonsReportIt()
+    {
+        var card = Borrow<CommonItemInfoView>("CommonItemInfoPopup");
+        var closed = new List<ItemInfoView>();
+        card.CloseClicked += closed.Add;
+        card.Transform.LocalPosition = new Vector3(40, 30, 0);
+        card.SetParent(_screen.Transform, true);
+        Assert.Equal(Vector3.Zero, card.Transform.LocalPosition);
+
+        var info = card.CommonInfo!;
+        card.SetFirstSell(true);
+        card.Setup(Tier.Rare, null, "Notes", false, 120, 7);
+        Assert.Equal(("120", "7", false, false), (info.ItemValueLabel!.Text, info.ScrapCountLabel!.Text, info.FirstSellIcon!.ActiveSelf, info.SwitchSideButton!.SceneObject.ActiveSelf));
+
+        card.SetCloseButtonView(false);
+        Assert.All(info.CloseButtons, b => Assert.False(b.SceneObject.ActiveSelf));
+        card.SetCloseButtonView(true);
+        info.CloseButtons[0].OnClick.Invoke();
+        Assert.Equal([card], closed);
+    }
+
+    // The consumable card's split button is hidden from its start; the safe pockets' timer has its caption.
+    [Fact]
+    public void AConsumablesCard_HidesItsSplitButton_AndTheSafePocketsTimerHasItsCaption()
+    {
+        var consumable = Borrow<ConsumableItemView>("ConsumableInfoPopup");
+        var pockets = Borrow<SafePocketsInfoView>("SafePocketsInfoPopup");
+        _texts.Fixture.Host.Step();
+        pockets.Setup(Tier.Rare, null, "Notes", false, -1, -1);
+
+        Assert.False(ConsumableItemView.Parts.Of(consumable).SplitButton!.SceneObject.ActiveSelf);
+        Assert.Equal("Ends in", SafePocketsInfoView.Parts.Of(pockets).TimerTittle!.Text);
     }
 
     [Theory]
@@ -115,6 +158,7 @@ public sealed class ItemCardTests : IDisposable
 
         _texts.Fixture.Host.Click(flip);
         Assert.True(card.IsBackSide);
+        Assert.Equal(0, card.CommonInfo.HideFrontItems[0].Alpha);
         _texts.Fixture.Host.Click(flip);
         Assert.False(card.IsBackSide);
         _texts.Fixture.Host.Click(flip);
@@ -146,6 +190,12 @@ public sealed class ItemCardTests : IDisposable
             row.SetUpgradeWithArrowLabel(12.5f);
             Assert.Equal(("+12.50%", true), (row.UpgradeWithArrowLabel!.Text, parts.Arrow!.SceneObject.ActiveSelf));
 
+            // Zero has no sign.
+            row.Set("Damage", 0, null, 0, string.Empty, true, null, true);
+            Assert.Equal("0", row.CounterLabel.Text);
+            row.SetUpgradeWithArrowLabel(0f);
+            Assert.Equal("0.00%", row.UpgradeWithArrowLabel.Text);
+
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("pt-BR");
             row.Set("Range", 1.5f, null, 0.001f, "%", true, null, false);
             Assert.Equal(("1,50%", false, false), (row.CounterLabel.Text, row.CounterPlusLabel.SceneObject.ActiveSelf, parts.Arrow.SceneObject.ActiveSelf));
@@ -168,8 +218,52 @@ public sealed class ItemCardTests : IDisposable
         }
 
         Assert.Equal([true, true, true, true], row.AttachmentIcons.Select(i => i.IsShown));
+        row.Set("Scatter", 2f, [GridFixture.Sprite(), GridFixture.Sprite()], -0.5f, string.Empty, true, GridFixture.Sprite(), false);
+        Assert.Equal([true, true, false, false], row.AttachmentIcons.Select(i => i.IsShown));
+        Assert.True(ParameterInfoBase.Parts.Of(row).ParameterIcon!.SceneObject.ActiveSelf);
+        row.HideIcons();
+        Assert.All(row.AttachmentIcons, i => Assert.False(i.IsShown));
         row.Set("Scatter", 2f, null, 0, string.Empty, true, null, false);
         Assert.False(ParameterInfo.Parts.Of(row).AttachmentIconsRoot!.SceneObject.ActiveSelf);
+        Assert.False(ParameterInfoBase.Parts.Of(row).ParameterIcon!.SceneObject.ActiveSelf);
+    }
+
+    // An attachment's card shows the rows it is given, hides their holder when emptied, and hides the weapon's arrow with the weapon.
+    [Fact]
+    public void AnAttachmentsCard_ShowsTheRowsItIsGiven_AndTheArrowOnlyWithTheWeapon()
+    {
+        var card = Borrow<ShotWeaponAttachmentItemInfoView>("ShotWeaponAttachmentInfoPopup");
+        var parts = ShotWeaponAttachmentItemInfoView.Parts.Of(card);
+
+        var rows = new[] { card.GerParameter(0), card.GerParameter(1) };
+        Assert.All(rows, r => Assert.True(r.SceneObject.ActiveSelf));
+        card.HideAllParameters();
+        Assert.False(parts.ParametersRoot!.SceneObject.ActiveSelf);
+
+        card.SetActiveWeaponIcon(false);
+        Assert.Equal((false, false), (parts.WeaponArrowRoot!.ActiveSelf, parts.WeaponIconRoot!.ActiveSelf));
+    }
+
+    // The gun card's buttons reach the window; its rows are all hidden before a refill.
+    [Fact]
+    public void AGunsCard_ReportsItsUnloadAndEquipButtons_AndHidesAllItsRows()
+    {
+        var card = Borrow<ShotWeaponInfoView>("ShotWeaponInfoPopup");
+        _texts.Fixture.Host.Step();
+        var (unloads, equips) = (0, 0);
+        card.UnloadButtonClicked += () => unloads++;
+        card.EquipButtonClicked += () => equips++;
+        var parts = ShotWeaponInfoView.Parts.Of(card);
+
+        parts.UnloadButton!.OnClick.Invoke();
+        parts.EquipButton!.Button!.OnClick.Invoke();
+        Assert.Equal((1, 1), (unloads, equips));
+
+        var group = parts.ParameterInfoGroup!;
+        group.GetOrCreateInfo(0);
+        group.GetOrCreateInfo(1);
+        group.HideAllInfos();
+        Assert.All(group.Infos, i => Assert.False(i.SceneObject.ActiveSelf));
     }
 
     [Fact]
@@ -205,6 +299,12 @@ public sealed class ItemCardTests : IDisposable
         Assert.Equal(("Grid 3", parts.EmptyColor), (tab1[3].SceneObject.Name, tab1[3].Color));
         Assert.Single(tab1, i => i.Color == parts.EmptyColor);
         Assert.All(card.BackpackTabIcons[0].Grids, i => Assert.Equal(parts.FreeColor, i.Color));
+
+        // A tab's cells are laid out a tab's width to a row, slightly shrunk, and redrawn from the same images.
+        Assert.Equal(4, parts.GridRootLayoutGroup!.ConstraintCount);
+        Assert.All(tab1, i => Assert.Equal(new Vector3(0.9f), i.Transform.LocalScale));
+        card.SetTabs(2, locked, new Vector2Byte(4, 2));
+        Assert.Equal(8, parts.GridRoot!.ChildCount);
 
         card.SetTabs(0, locked, new Vector2Byte(4, 2));
         Assert.False(BackpackInfoView.Parts.Of(card).BackpackTabIconsRoot!.SceneObject.ActiveSelf);

@@ -57,6 +57,11 @@ public sealed class ItemCellTests : IDisposable
         Assert.Equal(0, parts.DurabilitySlider!.Value);
         Assert.Equal(0.2f, parts.BrokenDurabilitySlider!.Value, 5);
         Assert.False(parts.AlmostBrokenIcon!.ActiveSelf);
+
+        // One point left is worn, not broken.
+        melee.Setup(null, Vector2Byte.Zero, false, new Vector2Byte(1, 2), null, UiColor.White, null, new DurabilityValue(1, 80, 100), true);
+        Assert.False(parts.BrokenBackground.ActiveSelf);
+        Assert.NotSame(parts.BrokenMaterial, melee.Icon.Material);
     }
 
     [Theory]

@@ -60,6 +60,11 @@ public sealed class ItemInfoPopupTests : IAsyncLifetime
 
         Assert.Equal(offered, ShotWeaponInfoView.Parts.Of(card).ButtonsRoot!.ActiveSelf);
         Assert.False(card.EquipButton is { SceneObject.ActiveSelf: true });
+
+        // The card's value is what the inventory rules say the gun is worth.
+        var value = _stash.Inventory.GetItemValue(gun);
+        Assert.True(value > 0);
+        Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), card.CommonInfo!.ItemValueLabel!.Text);
     }
 
     [Theory]

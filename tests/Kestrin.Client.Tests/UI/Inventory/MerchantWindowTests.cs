@@ -1,11 +1,14 @@
 using Kestrin.Backend.Repositories;
+using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Inventory.Sorting;
+using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -31,6 +34,45 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     private static TradeMerchantEquipmentWindowController Trade(StashWindowFixture window) =>
         window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The trader is closed.");
 
+    // The trader's screen is wide with the stash beside the equipment: no small page of weapon slots under the bag.
+    [Fact]
+    public void The_trader_shows_no_small_weapon_page_under_the_other_pages()
+    {
+        using var f = OpenTrade();
+        var tabs = f.Window.EquipmentTabsView!;
+
+        tabs.SelectTab(tabs.BagTab!);
+        f.Run(_ => Trade(f).Refresh());
+
+        Assert.False(tabs.SmallEquipmentTabView!.IsShown);
+    }
+
+    // An idle zone's selected look is the refused colour: under a mouse that carries nothing it would read as a refusal.
+    [Fact]
+    public void The_buy_and_sell_zone_is_selected_only_under_a_carried_item_not_under_a_mouse_resting_on_it()
+    {
+        using var window = OpenTrade();
+        var zone = window.Window.BuySellContextActionView!;
+        var at = StashWindowFixture.CentreOf(zone.SceneObject);
+        var nudge = new System.Numerics.Vector2(4, 3);
+        window.Mouse.SetMouse(at - (nudge * 20), leftDown: false);
+        window.Frames(2);
+        window.Mouse.SetMouse(at, leftDown: false);
+        window.Frames(2);
+        Assert.False(zone.IsSelected, "a mouse resting on the idle zone selected it");
+
+        var stock = StashWindowFixture.CentreOf(window.Stash.Items.First(i => i is not null and not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy)!.SceneObject);
+        window.Press(stock);
+        window.MoveHeld(stock, at);
+        Assert.True(zone.IsSelected, "an item carried onto the zone left it unselected");
+
+        window.Release(at);
+        window.Flush();
+        window.Mouse.SetMouse(at + nudge, leftDown: false);
+        window.Frames(2);
+        Assert.False(zone.IsSelected, "the zone stayed selected under the mouse after the drop");
+    }
+
     [Fact]
     public void Tabs_and_filters_always_return_to_the_first_page_and_restock_on_the_shop_only_switches_to_daily()
     {
@@ -38,10 +80,17 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         var trade = Trade(window);
         var pages = window.Window.ContainerView!.ContainerTabView!.TabsGroup!;
         var service = window.Get<TradeMetaService>();
+        var (daily, shop) = (window.Window.FirstContainerLabelTab!, window.Window.SecondContainerLabelTab!);
+        var lit = LabelTab.Parts.Of(daily).MainLabelActiveColor;
+
+        // The daily stock opens first: its tab lit, no kind filters.
+        Assert.Equal((true, false), (daily.MainLabel!.Color == lit, shop.MainLabel!.Color == lit));
+        Assert.False(window.Window.SortingByUIInventoryItemGroupButtons!.SceneObject.ActiveSelf);
 
         pages.SelectedTab = 2;
         trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
         Assert.Equal(1, pages.SelectedTab);
+        Assert.Equal((false, true), (daily.MainLabel.Color == lit, shop.MainLabel.Color == lit));
         Assert.False(window.Window.MerchantReloadButton!.SceneObject.ActiveSelf);
         Assert.True(window.Window.SortingByUIInventoryItemGroupButtons!.SceneObject.ActiveSelf);
 
@@ -68,6 +117,147 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.False(window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
         Assert.Equal(service.GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items.Count, ShownItems(window));
         Assert.True(window.Window.MerchantReloadButton!.SceneObject.ActiveSelf);
+
+        // While bulk selling there is no restock, and the toggle says bulk selling is on.
+        var texts = window.Get<LocalizationService>();
+        var toggle = Kestrin.Client.UI.Widgets.Buttons.UICommonButton.Parts.Of(window.Window.BulkSellButton!).Label!;
+        Assert.Equal(texts.Text(LocalizationStrings.Keys.BulkSellOff), toggle.Text);
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        Assert.False(window.Window.MerchantReloadButton.SceneObject.ActiveSelf);
+        Assert.Equal(texts.Text(LocalizationStrings.Keys.BulkSellOn), toggle.Text);
+    }
+
+    // While bulk selling, a double tap on one of the player's items puts it on the sell list, where it is counted once.
+    [Fact]
+    public void In_bulk_sale_a_double_tap_lists_the_item_once()
+    {
+        using var window = OpenTrade();
+        var service = window.Get<TradeMetaService>();
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var armour = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == new Vector2Byte(4, 0))!;
+        var point = StashWindowFixture.CentreOf(armour.SceneObject);
+
+        void DoubleTap()
+        {
+            for (var tap = 0; tap < 2; tap++)
+            {
+                window.Mouse.SetMouse(point, leftDown: true);
+                window.Wait(0.05);
+                window.Release(point);
+                window.Wait(0.05);
+            }
+
+            window.Frames(5);
+        }
+
+        DoubleTap();
+        Assert.Single(service.BulkSellContainer.Items);
+        DoubleTap();
+        Assert.Single(service.BulkSellContainer.Items);
+    }
+
+    // The kind filters start cleared each time the trader's screen is shown.
+    [Fact]
+    public void The_trader_shows_its_kind_filters_cleared_each_time_it_opens()
+    {
+        using var window = OpenTrade();
+        var filters = window.Window.SortingByUIInventoryItemGroupButtons!;
+        filters.SortingButtons[0].IsSelected = true;
+
+        window.UI.CloseWindowControllers<TradeMerchantEquipmentWindowController>();
+        window.Frames(5);
+        window.UI.ShowMerchantWindow(MerchantType.Trade);
+        window.WaitUntil(() => window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
+        window.Frames(5);
+
+        Assert.All(filters.SortingButtons, b => Assert.False(b.IsSelected));
+    }
+
+    // A restock asks first, with the gold the player has when it costs gold; closing the question restocks nothing.
+    [Fact]
+    public void A_restock_asks_first_with_the_player_s_gold_a_closed_question_restocks_nothing_and_a_paid_one_opens_the_first_page()
+    {
+        var folder = SeededAccount.Create(_backend, state => state.User!.Gold = 1_000);
+        using var window = OpenTrade(folder);
+        var trade = Trade(window);
+        var service = window.Get<TradeMetaService>();
+        Assert.Equal(InventorySlotType.MerchantDailyContainer, trade.ActiveMerchantSlot);
+        Assert.True(Kestrin.GameBalance.Common.Costs.CostExtensions.HasItemOfType(service.GetRerollCost()!, ItemType.Gold));
+
+        var restock = trade.RestockAsync();
+        window.WaitUntil(() => window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
+        window.Frames(3);
+        var popup = window.UI.GetWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>()!;
+        var texts = window.Get<LocalizationService>();
+        Assert.Equal((texts.Text(LocalizationStrings.Keys.YourMoney) + ":", 1_000.ToCurrencyString()), (popup.BottomMessageLabel, popup.BottomMessagePriceLabel));
+
+        popup.CloseButtons[0].OnClick.Invoke();
+        window.WaitUntil(() => restock.IsCompleted);
+        window.Flush();
+
+        Assert.Equal(1_000, window.Get<UserRepository>().Gold);
+
+        // A paid restock shows the new stock from its first page.
+        var pages = window.Window.ContainerView!.ContainerTabView!.TabsGroup!;
+        pages.SelectedTab = 2;
+        restock = trade.RestockAsync();
+        window.WaitUntil(() => window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
+        window.Frames(3);
+        Kestrin.Client.UI.Popups.ConfirmationPopup.Parts.Of(window.UI.GetWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>()!).YesButton!.OnClick.Invoke();
+        window.WaitUntil(() => restock.IsCompleted);
+        window.Flush();
+
+        Assert.True(window.Get<UserRepository>().Gold < 1_000);
+        Assert.Equal(1, pages.SelectedTab);
+    }
+
+    // Lifting goods offers the buy zone at the whole stack's price, faded while the player cannot pay for it.
+    [Fact]
+    public void Lifting_goods_the_player_cannot_pay_for_shows_the_buy_zone_at_the_stack_s_price_faded()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        var service = window.Get<TradeMetaService>();
+        trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
+        window.Frames(5);
+        var stock = service.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero);
+        Assert.False(service.CanBuy(stock, out _));
+        var from = StashWindowFixture.CentreOf(window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!.SceneObject);
+
+        window.Press(from);
+        window.MoveHeld(from, from + new System.Numerics.Vector2(0, -120));
+        window.Frames(2);
+
+        var zone = window.Window.BuySellContextActionView!;
+        var price = window.Window.BuySellPriceLabel!;
+        Assert.Equal(UIContextActionViewType.Buy, zone.ActionViewType);
+        Assert.Equal((service.GetBuyGoldPrice(stock.Item!, -1).ToCurrencyString(), 0.3f), (price.Text, price.Color.A));
+        window.Release(from);
+    }
+
+    // Goods show what they cost to buy; the player's own items show what they sell for.
+    [Fact]
+    public void The_shop_s_goods_show_their_buy_price_and_the_player_s_items_their_sale_price()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        var service = window.Get<TradeMetaService>();
+        trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
+        window.Frames(5);
+
+        var goods = UIInventoryItem.Parts.Of(window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!);
+        var stock = service.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item!;
+        Assert.Equal(service.GetBuyGoldPrice(stock, -1).ToKiloFormat(), goods.PriceLabel!.Text);
+
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var own = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
+        var item = window.Inventory.GetStash().Items.First(i => i.Position == Vector2Byte.Zero);
+        Assert.Equal(service.GetSellGoldPrice(item!).ToKiloFormat(), UIInventoryItem.Parts.Of(own).PriceLabel!.Text);
     }
 
     [Fact]
@@ -214,6 +404,37 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal("0", window.Window.LootTotalValueLabel!.Text);
     }
 
+    // The requests open first with their tab lit; the stash tab lights once chosen.
+    [Fact]
+    public void The_buyer_lights_the_tab_of_the_page_it_shows()
+    {
+        using var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+            ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        var (requests, stash) = (window.Window.FirstContainerLabelTab!, window.Window.SecondContainerLabelTab!);
+        var lit = LabelTab.Parts.Of(requests).MainLabelActiveColor;
+        Assert.Equal((true, false), (requests.MainLabel!.Color == lit, stash.MainLabel!.Color == lit));
+
+        window.Click(StashWindowFixture.CentreOf(stash.SceneObject));
+        window.Frames(5);
+
+        Assert.Equal((false, true), (requests.MainLabel.Color == lit, stash.MainLabel.Color == lit));
+    }
+
+    // While bulk selling, the buyer hides its loot total and both ways out of its screen.
+    [Fact]
+    public void A_bulk_sale_at_the_buyer_hides_the_loot_total_and_the_ways_out()
+    {
+        var folder = SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant);
+        using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+            ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        var w = window.Window;
+        Assert.Equal((true, true, true), (w.LootTotalViewRoot!.ActiveSelf, w.LobbyButton!.SceneObject.ActiveSelf, w.BattleButton!.SceneObject.ActiveSelf));
+
+        w.BulkSellButton!.Button!.OnClick.Invoke();
+
+        Assert.Equal((false, false, false), (w.LootTotalViewRoot.ActiveSelf, w.LobbyButton.SceneObject.ActiveSelf, w.BattleButton.SceneObject.ActiveSelf));
+    }
+
     [Fact]
     public void The_buyer_recomputes_an_open_price_shows_its_requests_as_fixed_pictures_and_a_fast_equip_switches_to_the_stash()
     {
@@ -315,6 +536,12 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowMerchantWindow(MerchantType.Research),
             ui => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
         window.Frames(5);
+        // The crafts are the lit tab; the shop tab is not open yet and says so.
+        var (crafts, shop) = (window.Window.FirstContainerLabelTab!, window.Window.SecondContainerLabelTab!);
+        var texts = window.Get<LocalizationService>();
+        Assert.Equal(
+            (texts.Text(LocalizationStrings.Keys.Craft), texts.Text(LocalizationStrings.Keys.ComingSoon), true, false),
+            (crafts.MainLabel!.Text, shop.SmallLabel!.Text, crafts.MainLabel.Color == LabelTab.Parts.Of(crafts).MainLabelActiveColor, shop.MainLabel!.Color == LabelTab.Parts.Of(shop).MainLabelActiveColor));
         var craftable = window.Stash.Items.First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy);
         var at = StashWindowFixture.CentreOf(craftable!.SceneObject);
 

@@ -20,7 +20,10 @@ public sealed class PoolTests
         pool.Take();
         pool.Take();
         Assert.Equal(4, made);
-        Assert.Null(new Pool<object>(() => new object(), 0, allowTakingWhenEmpty: false).Take());
+        Assert.True(pool.CanTake);
+        var closed = new Pool<object>(() => new object(), 0, allowTakingWhenEmpty: false);
+        Assert.False(closed.CanTake);
+        Assert.Null(closed.Take());
         pool.GetInactive().Add(b);
         Assert.Equal(0, pool.Count);
     }

@@ -10,6 +10,7 @@ using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
 namespace Kestrin.Client.Tests.UI.Inventory;
@@ -25,7 +26,8 @@ public sealed class RefusalAlertTests : IAsyncLifetime
     public async Task DisposeAsync() => await _backend.DisposeAsync();
 
     public static TheoryData<string> Refusals =>
-        ["no space", "no money", "locked merchant", "repair refused", "split does not fit", "buy short of gold dropped on the stash", "buy short of gold dropped on the zone"];
+        ["no space", "no money", "locked merchant", "repair refused", "split does not fit", "buy short of gold dropped on the stash", "buy short of gold dropped on the zone",
+            "fast equip with no room", "rounds dropped on a broken gun"];
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -84,6 +86,8 @@ public sealed class RefusalAlertTests : IAsyncLifetime
         "split does not fit" => SplitDoesNotFit(new StashWindowFixture(_backend.Address)),
         "buy short of gold dropped on the stash" => BuyShortOfGold(OpenTrade(), ontoTheStash: true),
         "buy short of gold dropped on the zone" => BuyShortOfGold(OpenTrade(), ontoTheStash: false),
+        "fast equip with no room" => FastEquipWithNoRoom(new StashWindowFixture(_backend.Address)),
+        "rounds dropped on a broken gun" => RoundsOnABrokenGun(new StashWindowFixture(_backend.Address)),
         _ => throw new ArgumentOutOfRangeException(nameof(refusal), refusal, null),
     };
 
@@ -150,6 +154,32 @@ public sealed class RefusalAlertTests : IAsyncLifetime
     }
 
     private StashWindowFixture OpenTrade() => new(_backend.Address, null, ui => ui.ShowMerchantWindow(MerchantType.Trade), ui => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
+
+    // A double tap on the starting rounds with every cell of the character and the stash taken.
+    private static (StashWindowFixture, Action, K[]) FastEquipWithNoRoom(StashWindowFixture f)
+    {
+        AttachmentWindowTests.FillEverywhere(f);
+        var rounds = StashWindowFixture.CentreOf(f.StashItem(3, 0).SceneObject);
+        return (f, () =>
+        {
+            f.Press(rounds);
+            f.Release(rounds);
+            f.Wait(0.1);
+            f.Press(rounds);
+            f.Release(rounds);
+        }, [K.AlertMessageNotEnoughSpace]);
+    }
+
+    // The starting gun worn to nothing, and the starting rounds dragged onto it.
+    private static (StashWindowFixture, Action, K[]) RoundsOnABrokenGun(StashWindowFixture f)
+    {
+        ((IDurabilityState)f.At(InventorySlotType.Container, 0, 0)!).Durability = 0;
+        f.Controller.Refresh();
+        f.Frames(2);
+        var rounds = StashWindowFixture.CentreOf(f.StashItem(3, 0).SceneObject);
+        var gun = StashWindowFixture.CentreOf(f.StashItem(0, 0).SceneObject);
+        return (f, () => f.DragAndDrop(rounds, gun), [K.AlertMessageNeedRepair]);
+    }
 
     private static (StashWindowFixture, Action, K[]) SplitDoesNotFit(StashWindowFixture f)
     {

@@ -77,6 +77,19 @@ public sealed class SeededMerchantWindowTests : IAsyncLifetime
         Assert.True(window.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
     }
 
+    [Fact]
+    public void The_research_merchants_craftable_keys_show_the_count_one_craft_makes()
+    {
+        var folder = PlayerAt(tradeLevel: 2, totalBattles: 5);
+        using var window = Open<ResearchMerchantEquipmentWindowController>(folder, MerchantType.Research);
+
+        List<UIInventoryItem> crafts = [.. window.Stash.Items.OfType<UIInventoryItem>().Where(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy)];
+
+        // Every recipe of the research merchant makes one key.
+        Assert.True(crafts.Count > 0, "the research merchant offers no craft");
+        Assert.All(crafts, craft => Assert.Equal("1", craft.Counter!.Text));
+    }
+
     // A new account given the trader's level and the battles played.
     private string PlayerAt(int tradeLevel, int totalBattles) => SeededAccount.Create(_backend, state =>
     {

@@ -1,5 +1,7 @@
+using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Craft;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Merchants;
@@ -7,6 +9,8 @@ using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
@@ -32,6 +36,12 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var popup = OpenRepair(f);
         var view = popup.RepairView!;
 
+        // The repair popup is titled as such and shows what the repair costs, not a cancel button.
+        Assert.Equal(Text(f, K.SelectTypeRepair), popup.LabelText);
+        var parts = EquipmentServicesPopup.Parts.Of(popup);
+        Assert.Equal((true, false), (parts.ResourceViewsRoot!.SceneObject.ActiveSelf, parts.CancelButtonRoot!.ActiveSelf));
+
+        Assert.Equal($"<color=#E23131>{catalogue * 4 / 10}</color>/{catalogue}", RepairView.Parts.Of(view).ItemDurabilityLabel!.Text);
         var repairedMax = catalogue - (int)(decrease * catalogue);
         Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
         Assert.False(view.IsActiveTools);
@@ -51,6 +61,8 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var popup = OpenRepair(f);
         var alert = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
         alert.Message!.Text = string.Empty;
+        // A repair the player cannot have keeps its button but dims its caption.
+        Assert.Equal(0.3f, EquipmentServicesPopup.Parts.Of(popup).ConfirmButtonLabel!.Color.A);
 
         popup.ConfirmButton!.OnClick.Invoke();
         f.Frames(2);
@@ -58,6 +70,53 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.True(f.UI.IsOpenWindow<EquipmentServicesPopup>());
         Assert.Contains(alert.Message!.Text, (string[])[Text(f, K.AlertMessageNotEnoughMoney), Text(f, K.AlertMessageNotEnoughScrap), Text(f, K.RepairContextActionViewAlertMessage)]);
         Assert.NotEqual(string.Empty, alert.Message.Text);
+    }
+
+    [Theory]
+    [InlineData(false, K.AlertMessageNotEnoughMoney)]
+    [InlineData(true, K.AlertMessageNotEnoughScrap)]
+    public void A_repair_short_of_gold_or_of_metal_scrap_names_what_is_short(bool hasGold, K alert)
+    {
+        // Two battles and the trader's first level open the workbench.
+        var folder = SeededAccount.Create(_backend, state =>
+        {
+            state.User!.TotalBattles = 2;
+            state.User.Gold = hasGold ? 1_000_000 : 0;
+            var merchants = state.MerchantContainer!;
+            state.MerchantContainer = new MerchantContainerDto(
+                merchants.Merchants!.Select(m => m.Type == MerchantType.Trade ? new MerchantStateDto(m.Type, 1, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests) : m).ToList(),
+                merchants.NextInventoryReroll,
+                merchants.WeaponDisassemblies);
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder);
+        var (armour, _, _) = WearDown(f);
+        var scrap = f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>().GetRepairCost(armour)!.Items!.First(i => i.Type == ItemType.MetalScrap)!;
+        Assert.True(f.Get<Kestrin.Client.Meta.Progression.CostService>().GetUserItemCount(ItemType.MetalScrap) < scrap.Count, "a new account holds the metal scrap of the repair");
+        var popup = OpenRepair(f);
+        var shown = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
+        shown.Message!.Text = string.Empty;
+
+        popup.ConfirmButton!.OnClick.Invoke();
+        f.Frames(2);
+
+        Assert.Equal(Text(f, alert), shown.Message!.Text);
+    }
+
+    [Fact]
+    public void A_repair_the_backend_refuses_still_closes_the_popup()
+    {
+        using var f = new StashWindowFixture(_backend.Address, SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant));
+        WearDown(f);
+
+        // The wear and the price exist only on the client's copy: the check passes, the server (whole armour) refuses.
+        f.Get<Kestrin.Backend.Repositories.UserRepository>().User!.Gold = 1_000;
+        f.Inventory.GetStash().Items!.Add(new InventoryConsumableDto(InventoryItemId.Metal, new Vector2Byte(9, 9), false, 100));
+        var popup = OpenRepair(f);
+        Assert.True(f.Get<WorkbenchMetaService>().CanRepair(f.Inventory.CreateSource(InventorySlotType.Container, Armour), out _));
+
+        popup.ConfirmButton!.OnClick.Invoke();
+
+        f.WaitUntil(() => !f.UI.IsOpenWindow<EquipmentServicesPopup>());
     }
 
     [Fact]
@@ -72,7 +131,10 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var repairedMax = catalogue - (int)(decrease * catalogue);
         Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
 
-        // No toolbox can be carried without equipment, and none lies in the stash: the switch names the one needed.
+        // No toolbox can be carried without equipment, and none lies in the stash: the switch has no box to tick and
+        // names the one needed.
+        Assert.False(RepairView.Parts.Of(view).CheckBoxRoot!.ActiveSelf);
+        Assert.Equal(Text(f, K.NoTool), RepairView.Parts.Of(view).ToolsLabel!.Text);
         view.ToolsButton!.OnClick.Invoke();
 
         Assert.False(view.IsActiveTools);

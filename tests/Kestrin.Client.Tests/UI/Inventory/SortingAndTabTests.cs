@@ -34,18 +34,38 @@ public sealed class SortingAndTabTests : IDisposable
         Assert.Equal(clicks, raised);
     }
 
-    [Fact]
-    public void SelectingATab_RecoloursBothLabels_AndRaisesNothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SelectingATab_ShowsItsLookAndRecoloursBothLabels_AndRaisesNothing(bool isSelected)
     {
         var tab = InventoryPanelBuilder.BuildLabelTab(_host.Canvas.SceneObject, "Tab", Centre, Vector2.Zero);
         var raised = 0;
         tab.Clicked += _ => raised++;
 
-        tab.IsSelected = true;
+        tab.IsSelected = !isSelected;
+        tab.IsSelected = isSelected;
 
         var parts = LabelTab.Parts.Of(tab);
-        Assert.Equal((parts.MainLabelActiveColor, parts.SmallLabelActiveColor), (tab.MainLabel!.Color, tab.SmallLabel!.Color));
+        var expected = isSelected ? (parts.MainLabelActiveColor, parts.SmallLabelActiveColor) : (parts.MainLabelDisableColor, parts.SmallLabelDisableColor);
+        Assert.Equal(expected, (tab.MainLabel!.Color, tab.SmallLabel!.Color));
+        Assert.Equal(isSelected, tab.IsSelected);
         Assert.Equal(0, raised);
+    }
+
+    // A click reports the tab and leaves choosing the selection to its owner.
+    [Fact]
+    public void ClickingATab_RaisesClickedOnce_AndSelectsNothing()
+    {
+        var tab = InventoryPanelBuilder.BuildLabelTab(_host.Canvas.SceneObject, "Tab", Centre, Vector2.Zero);
+        var raised = new List<LabelTab>();
+        tab.Clicked += raised.Add;
+        _host.Step();
+
+        _host.Click(tab.SceneObject);
+
+        Assert.Equal([tab], raised);
+        Assert.False(tab.IsSelected);
     }
 
     [Fact]
@@ -79,10 +99,15 @@ public sealed class SortingAndTabTests : IDisposable
         Assert.True(rare.IsBlocked);
         var parts = TierSortingButton.Parts.Of(rare);
         Assert.Equal((string.Empty, false, "0"), (parts.BlockLevelLabel!.Text, parts.AlertRoot!.ActiveSelf, parts.AlertLabel!.Text));
+        Assert.False(row.SortingButtons[0].IsBlocked);
+        row.SetupButton(Tier.Rare, 4, 0, isBlocked: false, unlockLevel: 0);
+        Assert.All(parts.ShowBlockItems, o => Assert.False(o.ActiveSelf));
+        Assert.All(parts.HideBlockItems, o => Assert.True(o.ActiveSelf));
 
         row.RefreshButtons(Tier.Random);
         Assert.Null(row.GetSelectButton());
         row.HideButtons([Tier.Common, Tier.Epic]);
+        Assert.Equal([false, true, true, false, true], row.SortingButtons.Select(b => b.SceneObject.ActiveSelf));
         row.HideButton(Tier.Rare);
         Assert.Equal([true, true, false, true, true], row.SortingButtons.Select(b => b.SceneObject.ActiveSelf));
         rare.IsSelected = true;
@@ -99,5 +124,14 @@ public sealed class SortingAndTabTests : IDisposable
         Assert.Equal((15f, 15f, false), (layout.Padding.Left, layout.Padding.Right, title.IsActiveButtons));
         title.SetActiveButtons(true);
         Assert.Equal((70f, 70f, true), (layout.Padding.Left, layout.Padding.Right, title.IsActiveButtons));
+
+        // Each arrow turns its own way.
+        var turns = new List<string>();
+        title.NextButtonClicked += () => turns.Add("next");
+        title.PreviousButtonClicked += () => turns.Add("previous");
+        var parts = NameGroup.Parts.Of(title);
+        parts.NextButton!.OnClick.Invoke();
+        parts.PreviousButton!.OnClick.Invoke();
+        Assert.Equal(["next", "previous"], turns);
     }
 }

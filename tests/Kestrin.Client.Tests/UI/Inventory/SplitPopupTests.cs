@@ -41,13 +41,17 @@ public sealed class SplitPopupTests : IAsyncLifetime
         var slider = NumberChanger.Parts.Of(popup!.NumberChanger!).Slider!;
         Assert.Equal((1f, 59f, 1f), (slider.MinValue, slider.MaxValue, slider.Value));
 
+        var audio = _stash.Client.Resolve<Kestrin.Client.Core.Audio.AudioService>();
+        audio.StopAll();
         popup.SplitClicked!(20);
+        var sounded = _stash.Window.MoveItemAudioClips.Any(c => c is not null && audio.IsPlaying(c));
         _stash.Flush();
         // On a busy machine the split's answer may land a few frames after the refresh that flushes the chain.
         _stash.WaitUntil(() => !_stash.UI.IsOpenWindow<SplitItemPopup>() && AmmoCounts() is [20, 40]);
 
         Assert.False(_stash.UI.IsOpenWindow<SplitItemPopup>());
         Assert.Equal([20, 40], AmmoCounts());
+        Assert.True(sounded);
     }
 
     private List<int> AmmoCounts()

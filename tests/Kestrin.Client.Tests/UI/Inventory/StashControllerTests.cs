@@ -1,10 +1,18 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.UI.Inventory.Equipment;
+using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Grid;
+using Kestrin.Client.UI.Inventory.ItemInfo;
+using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 
 namespace Kestrin.Client.Tests.UI.Inventory;
@@ -62,7 +70,7 @@ public sealed class StashControllerTests : IAsyncLifetime
     {
         Tabs.SelectTab(Tabs.EquipmentTab!);
 
-        _stash.Run(_ => _stash.Drag.OnFastEquipped(new FastEquipResult(answer, InventorySlotType.PocketsContent, new Kestrin.GameBalance.Common.Vector2Byte(0, 0))));
+        _stash.Run(_ => _stash.Drag.OnFastEquipped(new FastEquipResult(answer, InventorySlotType.PocketsContent, new Vector2Byte(0, 0))));
 
         Assert.Equal(turns, Tabs.PocketsTab!.IsSelected);
         Assert.Equal(!turns, Tabs.EquipmentTab!.IsSelected);
@@ -95,7 +103,7 @@ public sealed class StashControllerTests : IAsyncLifetime
         // The window is made to draw the gun where the backend does not keep it; the backend's next state alone
         // must put it back.
         var gun = (InventoryItemDto)_stash.At(InventorySlotType.Container, 0, 0)!;
-        gun.Position = new Kestrin.GameBalance.Common.Vector2Byte(0, 8);
+        gun.Position = new Vector2Byte(0, 8);
         _stash.Controller.Refresh();
         _stash.Frames(2);
         Assert.DoesNotContain(_stash.Stash.Items, i => i is UIInventoryShotWeapon && i.SceneObject.ActiveInHierarchy && i.Position.Y == 0);
@@ -166,6 +174,88 @@ public sealed class StashControllerTests : IAsyncLifetime
         _stash.Release(tab);
         _stash.Flush();
         Assert.NotNull(_stash.At(InventorySlotType.Container, 3, 0));
+    }
+
+    // A second body armour of the kit's kind dropped on the worn one swaps them, and a swap is a move that sounds.
+    [Fact]
+    public void A_swap_on_the_body_slot_plays_the_move_sound()
+    {
+        DoubleTap(4, 0);
+        _stash.Flush();
+        ((InventoryContainerDto)_stash.Inventory.GetStash()).Items.Add(new InventoryArmorDto(InventoryItemId.IronRiderBody, new Vector2Byte(7, 0), false, 50, 100, 0));
+        _stash.Controller.Refresh();
+        _stash.Frames(2);
+        var audio = _stash.Client.Resolve<AudioService>();
+        audio.StopAll();
+        var results = new List<InventoryEquipResult>();
+        _stash.Drag.DragEndedEquipResult += (_, _, result, _) => results.Add(result);
+
+        _stash.DragAndDrop(StashWindowFixture.CentreOf(_stash.StashItem(7, 0).SceneObject), StashWindowFixture.CentreOf(Tabs.EquipmentTabView!.BodyArmor!.SceneObject));
+
+        Assert.Equal([InventoryEquipResult.Swapped], results);
+        Assert.Contains(_stash.Window.MoveItemAudioClips, c => c is not null && audio.IsPlaying(c));
+    }
+
+    // The rounds fit the kit's gun in weapon slot 1; a rifle in slot 2 takes other rounds and stays unmarked.
+    [Fact]
+    public void Held_rounds_mark_only_the_guns_that_take_them()
+    {
+        DoubleTap(0, 0);
+        _stash.Flush();
+        var equipment = (CharacterEquipmentDto)_stash.Inventory.GetActiveCharacterEquipment();
+        equipment.SetItem(InventorySlotType.ShotWeapon2, new InventoryShotWeaponDto(InventoryItemId.CommonAKM, Vector2Byte.Zero, false, 100, 100, 0,
+            (ShotWeaponAttachmentType[]?)null, AmmoName.CommonRifleAmmo, 0), false);
+        _stash.Controller.Refresh();
+        _stash.Frames(2);
+        UIInventoryShotWeapon Gun(UIInventoryView slot) => (UIInventoryShotWeapon)Assert.Single(slot.Renderer!.Items, i => i is UIInventoryShotWeapon && i.SceneObject.ActiveSelf);
+        var (smg, rifle) = (Gun(Tabs.EquipmentTabView!.Weapon1!), Gun(Tabs.EquipmentTabView.Weapon2!));
+        Assert.NotEqual(smg.AmmoName, rifle.AmmoName);
+
+        var rounds = StashWindowFixture.CentreOf(_stash.StashItem(3, 0).SceneObject);
+        var aside = StashWindowFixture.CellCentre(_stash.Stash, 3, 5);
+        _stash.Press(rounds);
+        _stash.MoveHeld(rounds, aside);
+
+        Assert.Equal((true, false), (smg.IsSelected, rifle.IsSelected));
+        _stash.Release(aside);
+    }
+
+    // One info card per root: while one is open over the stash, holding another stash item opens none; closing the
+    // window closes the card.
+    [Fact]
+    public void A_held_item_opens_no_second_card_over_the_stash_and_the_card_closes_with_the_window()
+    {
+        var root = _stash.Window.ContainerView!.InfoItemPopupRoot!;
+        var armour = StashWindowFixture.CentreOf(_stash.StashItem(4, 0).SceneObject);
+        var gun = StashWindowFixture.CentreOf(_stash.StashItem(0, 0).SceneObject);
+        _stash.Press(armour);
+        _stash.Frames(20);
+        _stash.Release(armour);
+        _stash.Wait(0.5);
+
+        _stash.Press(gun);
+        _stash.Frames(20);
+        _stash.Release(gun);
+        var cards = root.ChildCount;
+        var shown = _stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>(out var card) ? card!.ActiveView : null;
+
+        _stash.Run(ui => ui.CloseWindowControllers<StashEquipmentWindowController>());
+        _stash.Frames(3);
+
+        Assert.Equal(1, cards);
+        Assert.IsType<ArmorInfoView>(shown);
+        Assert.False(_stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+    }
+
+    [Fact]
+    public void Every_refresh_ends_by_telling_the_tutorial()
+    {
+        var ends = 0;
+        _stash.Window.RefreshEnded += () => ends++;
+
+        _stash.Run(_ => _stash.Controller.Refresh());
+
+        Assert.Equal(1, ends);
     }
 
     private static Kestrin.Engine.SceneGraph.SceneObject InventoryViewButtonRoot(UIInventoryView view) => UIInventoryView.Parts.Of(view).ButtonRoot!.SceneObject;

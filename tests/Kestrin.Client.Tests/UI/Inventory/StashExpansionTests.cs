@@ -37,7 +37,9 @@ public sealed class StashExpansionTests : IAsyncLifetime
 
         var popup = OpenTheQuestion(f);
         Assert.Equal(Text(f, K.ExpandInventory), ConfirmationPopup.Parts.Of(popup).TitleLabel!.Text);
-        Assert.StartsWith("+", ConfirmationPopup.Parts.Of(popup).MessageLabel!.Text, StringComparison.Ordinal);
+        var message = ConfirmationPopup.Parts.Of(popup).MessageLabel!.Text!;
+        Assert.StartsWith("+", message, StringComparison.Ordinal);
+        Assert.Equal(message.ToUpperInvariant(), message);
         Assert.Single(popup.ResourceViews, v => v.SceneObject.ActiveSelf);
 
         ConfirmationPopup.Parts.Of(popup).YesButton!.OnClick.Invoke();
@@ -49,6 +51,22 @@ public sealed class StashExpansionTests : IAsyncLifetime
 
         ConfirmationPopup.Parts.Of(popup).NoButton!.OnClick.Invoke();
         f.Frames(20);
+        Assert.False(f.UI.IsOpenWindowController<ResourcesConfirmationPopupController>());
+        Assert.Equal(1, f.Inventory.GetStash()!.Level);
+    }
+
+    // A player who can pay and says no keeps the stash as it is.
+    [Fact]
+    public void No_leaves_the_stash_at_its_level_even_when_the_player_can_pay()
+    {
+        var (folder, _) = Seed(NextLevelGold, stashLevel: 1);
+        using var f = new StashWindowFixture(_backend.Address, folder);
+
+        var popup = OpenTheQuestion(f);
+        ConfirmationPopup.Parts.Of(popup).NoButton!.OnClick.Invoke();
+        f.Flush();
+        f.Frames(20);
+
         Assert.False(f.UI.IsOpenWindowController<ResourcesConfirmationPopupController>());
         Assert.Equal(1, f.Inventory.GetStash()!.Level);
     }

@@ -1,11 +1,14 @@
 using System.Numerics;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory.Drag;
 using Kestrin.Client.UI.Inventory.Equipment;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
+using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Inventory.Views;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Shared.Inventory;
 
@@ -163,41 +166,46 @@ public sealed class StashGestureTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_drop_over_nothing_fails_and_the_item_stays_drawn_where_it_was()
+    public void A_drop_over_nothing_asks_about_no_slot_fails_and_the_item_stays_drawn_where_it_was()
     {
-        var results = new List<InventoryEquipResult>();
-        _stash.Drag.DragEndedEquipResult += (_, _, result, _) => results.Add(result);
+        var results = new List<(InventoryEquipResult, InventorySlotType?)>();
+        _stash.Drag.DragEndedEquipResult += (_, _, result, destination) => results.Add((result, destination?.SlotType));
         var nowhere = new Vector2(960, 1040);
 
         _stash.DragAndDrop(Armour, nowhere);
 
-        Assert.Equal([InventoryEquipResult.Failed], results);
+        Assert.Equal([(InventoryEquipResult.Failed, InventorySlotType.None)], results);
         Assert.False(_stash.Drag.IsDragging);
         var armour = _stash.StashItem(4, 0);
         Assert.True(armour.CanvasGroup is null || armour.CanvasGroup.Alpha == 1);
     }
 
     [Theory]
-    [InlineData(UIContextActionViewType.Repair, 1)]
-    [InlineData(UIContextActionViewType.Disassembly, 0)]
-    public void A_repair_zone_showing_another_action_takes_no_drop(UIContextActionViewType shown, int repairs)
+    [InlineData(UIContextActionViewType.Repair, UIContextActionViewType.Repair, 1)]
+    [InlineData(UIContextActionViewType.Repair, UIContextActionViewType.Disassembly, 0)]
+    [InlineData(UIContextActionViewType.Disassembly, UIContextActionViewType.Disassembly, 1)]
+    [InlineData(UIContextActionViewType.Disassembly, UIContextActionViewType.Repair, 0)]
+    public void A_workbench_zone_showing_another_action_takes_no_drop(UIContextActionViewType zoneOf, UIContextActionViewType shown, int popups)
     {
         // The stash has no workbench zones: one is added as the workbench's window has it.
         var window = _stash.Window;
         var zone = ContextActionViewBuilder.Build(window.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(300, -400), new Vector2(180, 180),
             [new ActionViewSettings(UIContextActionViewType.Repair, null, "Repair"), new ActionViewSettings(UIContextActionViewType.Disassembly, null, "Disassembly")]);
-        window.SetParts(EquipmentWindow.Parts.Of(window) with { RepairContextActionView = zone });
+        window.SetParts(zoneOf == UIContextActionViewType.Repair
+            ? EquipmentWindow.Parts.Of(window) with { RepairContextActionView = zone }
+            : EquipmentWindow.Parts.Of(window) with { DisassemblyContextActionView = zone });
         zone.Show(shown, true);
         _stash.Frames(2);
-        var repairPopups = 0;
+        var opened = new List<UIContextActionViewType>();
         var gridMoves = new List<InventoryEquipResult>();
-        _stash.Drag.RepairPopupShowed += _ => repairPopups++;
+        _stash.Drag.RepairPopupShowed += _ => opened.Add(UIContextActionViewType.Repair);
+        _stash.Drag.DisassemblyPopupShowed += _ => opened.Add(UIContextActionViewType.Disassembly);
         _stash.Drag.DragEndedEquipResult += (_, _, result, _) => gridMoves.Add(result);
 
         _stash.DragAndDrop(Armour, StashWindowFixture.CentreOf(zone.SceneObject));
 
-        Assert.Equal(repairs, repairPopups);
-        Assert.Equal(repairs == 1 ? [] : [InventoryEquipResult.Failed], gridMoves);
+        Assert.Equal(popups == 1 ? [zoneOf] : [], opened);
+        Assert.Equal(popups == 1 ? [] : [InventoryEquipResult.Failed], gridMoves);
         Assert.Equal(InventoryItemId.IronRiderBody, _stash.At(InventorySlotType.Container, 4, 0)?.Id);
     }
 
@@ -252,6 +260,85 @@ public sealed class StashGestureTests : IAsyncLifetime
         }
 
         Assert.Equal(["Close"], clicks);
+    }
+
+    [Theory]
+    [InlineData(0.2, 1)]
+    [InlineData(0.3, 0)]
+    public void A_release_sooner_than_a_quarter_second_after_its_press_is_a_quick_click(double held, int quickClicks)
+    {
+        var clicks = 0;
+        _stash.Drag.FastClicked += (_, _, _) => clicks++;
+
+        _stash.Press(Armour);
+        _stash.Wait(held);
+        _stash.Release(Armour);
+
+        Assert.Equal(quickClicks, clicks);
+    }
+
+    [Fact]
+    public void A_grid_locked_for_the_info_opens_none_on_a_held_press()
+    {
+        _stash.Stash.GetComponentInParent<UIInventoryView>()!.HasInfoPopupLock = true;
+
+        _stash.Press(Armour);
+        _stash.Frames(30);
+
+        Assert.Equal(0, _infos);
+        Assert.False(_stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+        _stash.Release(Armour);
+    }
+
+    [Fact]
+    public void A_grid_locked_for_dragging_starts_no_drag_and_the_item_stays()
+    {
+        _stash.Stash.GetComponentInParent<UIInventoryView>()!.HasDragLock = true;
+        var aside = StashWindowFixture.CellCentre(_stash.Stash, 1, 5);
+
+        _stash.Press(Armour);
+        _stash.MoveHeld(Armour, aside);
+        var dragging = _stash.Drag.IsDragging;
+        _stash.Release(aside);
+        _stash.Flush();
+
+        Assert.False(dragging);
+        Assert.Equal(InventoryItemId.IronRiderBody, _stash.At(InventorySlotType.Container, 4, 0)?.Id);
+    }
+
+    [Fact]
+    public void Closing_the_window_during_a_drag_destroys_the_drag_image_and_shows_the_item_again()
+    {
+        var armour = _stash.StashItem(4, 0);
+        _stash.Press(Armour);
+        _stash.MoveHeld(Armour, StashWindowFixture.CellCentre(_stash.Stash, 1, 5));
+        var image = _stash.Drag.DraggedItem!.Image!;
+        Assert.False(armour.SceneObject.ActiveSelf);
+
+        _stash.Run(ui => ui.CloseWindowControllers<StashEquipmentWindowController>());
+        _stash.Frames(3);
+
+        Assert.True(image.IsDestroyed);
+    }
+
+    // Two stacks of the starting rounds: the one held over the other cannot go there, but its rounds can join it.
+    [Fact]
+    public void A_stack_held_over_a_stack_of_its_kind_colours_it_in_the_stack_colour()
+    {
+        var rounds = _stash.At(InventorySlotType.Container, 3, 0)!;
+        ((InventoryContainerDto)_stash.Inventory.GetStash()).Items.Add(new InventoryConsumableDto(rounds.Id, new Vector2Byte(1, 3), false, 1));
+        _stash.Controller.Refresh();
+        _stash.Frames(2);
+        var from = StashWindowFixture.CentreOf(_stash.StashItem(3, 0).SceneObject);
+        var onto = StashWindowFixture.CellCentre(_stash.Stash, 1, 3);
+
+        _stash.Press(from);
+        _stash.MoveHeld(from, onto);
+        _stash.Frames(2);
+        var colour = _stash.Stash.Grids[(3 * _stash.Stash.Width) + 1].Color;
+        _stash.Release(onto);
+
+        Assert.Equal(InventoryRenderer.Parts.Of(_stash.Stash).StackColor, colour);
     }
 
     // Releases the press made just before, and presses and releases at <paramref name="at"/> <paramref name="gap"/>

@@ -29,6 +29,7 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         var tabs = f.Window.EquipmentTabsView!;
         Assert.True(tabs.ContainerLabelTab!.SceneObject.ActiveSelf);
         Assert.False(tabs.ViewLabel!.SceneObject.ActiveSelf);
+        Assert.Equal(f.Get<Kestrin.Client.UI.Presentation.UIEquipmentService>().GetStashLabelWithLevel(), tabs.ContainerLabelTab.MainLabel!.Text);
 
         tabs.ContainerLabelTab.Button!.OnClick.Invoke();
         f.Frames(3);
@@ -94,6 +95,9 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
 
         DoubleTap(f, Gun);
         Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
+        // The starter gun is common: the panel's target shows it in the colour of the tier it would become.
+        var target = f.Window.WorkbenchView!.TargetUIInventoryView!.Renderer!.Items.First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy)!;
+        Assert.Equal(Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(Tier.Uncommon), UIInventoryItem.Parts.Of(target).CornerIcon!.Color);
         DoubleTap(f, Armour);
         Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
 
@@ -109,6 +113,34 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         Assert.Null(bench.ActiveWorkbenchSource);
         Assert.False(f.Window.WorkbenchView.WithWeaponRoot!.ActiveSelf);
         Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+    }
+
+    // Rounds can be neither repaired nor taken apart here, so they are dimmed; the gun stays plain. The empty bench's
+    // panel is titled with the upgrades it offers.
+    [Fact]
+    public void The_bench_dims_what_it_can_neither_repair_nor_take_apart_and_titles_its_empty_panel()
+    {
+        using var f = Open();
+        ShowStash(f);
+
+        Assert.Equal((0.4f, 1f), (ItemAt(f, new Vector2Byte(3, 0)).CanvasGroup!.Alpha, ItemAt(f, Gun).CanvasGroup!.Alpha));
+        Assert.Equal(f.Get<Kestrin.Client.Localization.LocalizationService>().GetText("Upgrades", null, true), f.Window.WorkbenchView!.ViewLabel!.Text);
+    }
+
+    // Rounds can be neither repaired nor taken apart: both zones refuse while they are held.
+    [Fact]
+    public void Lifted_rounds_meet_two_refusing_service_zones()
+    {
+        using var f = Open();
+        ShowStash(f);
+        var from = StashWindowFixture.CentreOf(ItemAt(f, new Vector2Byte(3, 0)).SceneObject);
+        var zone = f.Window.DisassemblyContextActionView!;
+
+        f.Press(from);
+        f.MoveHeld(from, from + new System.Numerics.Vector2(0, -120));
+        f.Frames(2);
+        Assert.Equal((true, true), (f.Window.RepairContextActionView!.IsAlertShown, zone.IsAlertShown));
+        f.Release(from);
     }
 
     private StashWindowFixture Open() => new(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),

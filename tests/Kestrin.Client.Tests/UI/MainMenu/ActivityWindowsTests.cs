@@ -42,13 +42,14 @@ public sealed class ActivityWindowsTests
     {
         using var hub = new HubFixture();
         var quests = DailyQuests(hub);
-        SetQuests(hub, [new(quests[0].Id, quests[0].RequiredCount, false), new(short.MaxValue, 0, false), new(quests[1].Id, 0, false)]);
+        SetQuests(hub, [new(quests[0].Id, quests[0].RequiredCount, false), new(short.MaxValue, 0, false), new(quests[1].Id, 0, false), new(quests[2].Id, quests[2].RequiredCount, true)]);
 
         var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
 
-        Assert.Equal([null, quests[0].Id, quests[1].Id], window.Items.Select(c => c.QuestId));
+        Assert.Equal([null, quests[0].Id, quests[1].Id, quests[2].Id], window.Items.Select(c => c.QuestId));
         Assert.Equal(RewardCardBase.State.Get, window.Items[1].CurrentState);
         Assert.Null(window.Items[2].CurrentState);
+        Assert.Equal(RewardCardBase.State.Received, window.Items[3].CurrentState);
         Assert.Equal($"0/{quests[1].RequiredCount}", window.Items[2].ProgressText);
 
         // Rerolling is offered where the balance allows it and the quest is not yet complete.
@@ -472,6 +473,25 @@ public sealed class ActivityWindowsTests
         }
 
         public Task<Response> RerollAsync(short questId, bool isAdWatched) => Task.FromResult(Make());
+    }
+
+    // A request is replaced by another, not restocked: the trader's words for his new stock do not fit its button.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("pt")]
+    public void A_requests_replace_button_says_it_replaces_the_request_in_either_language(string language)
+    {
+        using var hub = new HubFixture(language: language);
+        var quest = DailyQuests(hub)[0];
+        SetQuests(hub, [new(quest.Id, 0, false)]);
+
+        var window = Open<QuestsWindow>(hub, () => hub.UI.ShowQuestsWindow());
+
+        var card = Assert.IsType<QuestCardWithClaimMultiplier>(window.Items[1]);
+        var texts = hub.Get<Kestrin.Client.Localization.LocalizationService>();
+        var caption = QuestCardWithClaimMultiplier.Parts.Of(card).RerollLabel!.Text;
+        Assert.Equal(texts.Strings!.Reroll, caption);
+        Assert.NotEqual(texts.Strings.MerchantRerollConfirmationPopupTitle, caption);
     }
 
     private static T Open<T>(HubFixture hub, Action show)

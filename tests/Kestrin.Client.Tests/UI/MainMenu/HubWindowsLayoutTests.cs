@@ -152,7 +152,7 @@ public sealed class HubWindowsLayoutTests
     private static void Close(HubFixture hub) => HubLayout.Close(hub);
 
     // A player past every tutorial with gold, a few stash items and the trader's stock of stacked goods in 1×1 cells.
-    private static Response Player()
+    internal static Response Player()
     {
         var user = User(1, gold: 5000);
         user.TotalBattles = 40;

@@ -11,6 +11,7 @@ using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Alert;
 using Kestrin.Client.UI.MainMenu.Matchmaking;
 using Kestrin.Client.UI.Popups;
+using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
@@ -35,6 +36,22 @@ public sealed class MainWindowHubTests
         var window = hub.UI.GetWindow<MainWindow>()!;
         Assert.Equal("P1", window.Nick);
         Assert.NotEmpty(window.MapNameLabel!.Text);
+    }
+
+    [Fact]
+    public void ANicknameWithALetterTheMainFontLacks_ShowsInTheCardsDynamicLabel()
+    {
+        const string Nick = "Snip\uE000r";
+        using var hub = new HubFixture(() => Make(user: new UserDto(1, Nick, false, false, true, 0, 0, 1, 0, 0, 0, 0), tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        Assert.True(hub.Client.Resolve<RichTextService>().HasMissingCharacters(Nick));
+
+        var window = hub.UI.GetWindow<MainWindow>()!;
+        var label = window.PlayerInfo!.SceneObject.GetComponentInChildren<DynamicRichTextLabel>(true);
+        Assert.NotNull(label);
+        var parts = DynamicRichTextLabel.Parts.Of(label);
+        Assert.Equal((false, true), (parts.RichTextLabel!.SceneObject.ActiveSelf, parts.DynamicLabel!.SceneObject.ActiveSelf));
+        Assert.Equal(Nick, parts.DynamicLabel.Text);
+        Assert.Equal(Nick, window.Nick);
     }
 
     public static TheoryData<int, bool, string[], bool> BattleTileCases => new()
@@ -455,6 +472,32 @@ public sealed class MainWindowHubTests
         });
 
         Assert.False(onAtBattle);
+    }
+
+    [Fact]
+    public void The_hangar_model_shows_while_the_main_or_matchmaking_window_is_open_and_hides_behind_another()
+    {
+        var stash = new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryStashDto(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.Stash, Vector2Byte.Zero, false, [], 1, DateTime.MinValue);
+        using var hub = new HubFixture(() => Make(
+            user: User(1), tutorial: new TutorialStateDto(Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers), inventory: new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryDto(stash)));
+        var hangar = Kestrin.DI.LifetimeScope.FindLive<Kestrin.Client.UI.Hangar.HangarLifetimeScope>(hub.Client.Engine.Runtime)!.Container!.Resolve<Kestrin.Client.UI.Hangar.HangarSceneService>();
+        Kestrin.Client.Battle.Characters.Models.CharacterModel? built = null;
+        hub.OnLoop(() => built = hangar.CreateCharacter(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.Male, null));
+        var model = built!.SceneObject;
+        hub.OnLoop(() => hub.UI.ShowMainWindow(CloseWindowType.None));
+        hub.Client.Engine.Step(5);
+        Assert.True(model.ActiveSelf);
+
+        hub.OnLoop(hub.UI.ShowStashEquipmentWindow);
+        hub.Client.Engine.Step(10);
+        Assert.True(hub.UI.IsOpenWindowController<StashEquipmentWindowController>());
+        Assert.False(model.ActiveSelf);
+
+        var parameters = new Kestrin.Client.Services.Network.Battle.StartParameters { BattleScene = Kestrin.GameBalance.Data.Gameplay.Settings.BattleScene.GlobalMap1, IsForcedOffline = true };
+        hub.OnLoop(() => _ = hub.UI.ShowMatchmakingWindowAsync(parameters));
+        hub.Client.Engine.Step(5);
+        Assert.False(hub.UI.IsOpenWindow<MainWindow>());
+        Assert.True(model.ActiveSelf);
     }
 
     private sealed class CountedStep(MainWindowPostShowOrder order, bool answer) : IMainWindowPostShown

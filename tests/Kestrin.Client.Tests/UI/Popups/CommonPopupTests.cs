@@ -1,3 +1,4 @@
+using Kestrin.Client.Tests.UI.Clicks;
 using System.Numerics;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Popups;
@@ -52,7 +53,7 @@ public sealed class CommonPopupTests : IDisposable
         Click(parts.ConfirmButton);
         Click(parts.CancelButton);
         Assert.Equal(["confirm", "cancel"], events);
-        Assert.Equal(2, _fixture.Audio.Played.Count(p => p.Clip == _fixture.Audio.Data.CommonClips.Click));
+        ClickSounds.AssertEachClicksOnceThroughItsRelay(_fixture.Audio, parts.ConfirmButton, parts.CancelButton);
     }
 
     [Fact]
@@ -75,7 +76,7 @@ public sealed class CommonPopupTests : IDisposable
 
         _fixture.Host.Click(rows[1].SceneObject);
         Assert.Equal(["Português"], clicked);
-        Assert.Single(_fixture.Audio.Played);
+        ClickSounds.AssertEachClicksOnceThroughItsRelay(_fixture.Audio, rows[1]);
 
         popup.ClearLanguageItem();
         Assert.Empty(popup.LanguageItems);
@@ -102,7 +103,7 @@ public sealed class CommonPopupTests : IDisposable
     [InlineData(2.5f, 2)]
     [InlineData(3.5f, 4)]
     [InlineData(3.4f, 3)]
-    public void Split_SendsTheAmountRoundedHalfToEven_AndOnlyCancelClicksAsACloseButton(float value, int split)
+    public void Split_SendsTheAmountRoundedHalfToEven_AndBothButtonsClickOnce(float value, int split)
     {
         var popup = Ready(CommonPopupBuilder.BuildSplit);
         popup.Refresh(10);
@@ -114,12 +115,11 @@ public sealed class CommonPopupTests : IDisposable
 
         var parts = SplitItemPopup.Parts.Of(popup);
         Click(parts.SplitButton);
-        Assert.Empty(_fixture.Audio.Played);
         Click(parts.CancelButton);
 
         Assert.Equal([split], amounts);
         Assert.Equal(1, cancels);
-        Assert.Single(_fixture.Audio.Played);
+        ClickSounds.AssertEachClicksOnceThroughItsRelay(_fixture.Audio, parts.SplitButton, parts.CancelButton);
     }
 
     [Fact]

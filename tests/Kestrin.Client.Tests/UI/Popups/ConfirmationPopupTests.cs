@@ -1,3 +1,4 @@
+using Kestrin.Client.Tests.UI.Clicks;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.Popups;
@@ -57,10 +58,32 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.NotEqual(0f, yes.AnchoredPosition.X);
     }
 
+    [Fact]
+    public void ALongMessage_IsSetSmallerToStayInItsBox_AndTheNextShortOneTakesTheFullSizeAgain()
+    {
+        using var font = Kestrin.Engine.UI.Text.FontAsset.LoadDynamic(ButtonWidgetTests.FontPath(), 32);
+        var popup = Ready(ConfirmationPopupBuilder.BuildConfirmation(_fixture.Host.Canvas.SceneObject));
+        var label = PartsOf(popup).MessageLabel!;
+        label.Font = font;
+        var size = label.FontSize;
+        var store = "/home/player/.local/share/Kestrin/backend/backend.db";
+        var message = $"{store} holds 2 accounts, and there is no stored login, so the game cannot tell which one is yours; nothing was changed. "
+            + "To go on, quit and put back the preferences.json that held your login (the copies the game kept when it found it damaged, preferences.json.corrupt.1 and "
+            + $"preferences.json.corrupt.2, may still hold it), or move {store} away to start a new account.";
+
+        popup.SetVisual("Your game data cannot be used", message, "Quit", null);
+
+        Assert.True(label.FontSize < size, $"set at {label.FontSize}");
+        Assert.True(label.PreferredHeight <= label.RectTransform.Rect.Height, $"{label.PreferredHeight} over {label.RectTransform.Rect.Height}");
+
+        popup.SetVisual("t", "A short line.", "OK", null);
+        Assert.Equal(size, label.FontSize);
+    }
+
     [Theory]
     [InlineData("Yes")]
     [InlineData("No")]
-    public void EachClick_PlaysOneClickSound_AndRaisesItsOwnEventOnce(string button)
+    public void EachClick_ClicksOnce_AndRaisesItsOwnEventOnce(string button)
     {
         var popup = Ready(ConfirmationPopupBuilder.BuildConfirmation(_fixture.Host.Canvas.SceneObject));
         popup.SetVisual("t", "m", "y", "n");
@@ -68,11 +91,11 @@ public sealed class ConfirmationPopupTests : IDisposable
         popup.YesClicked += () => events.Add("Yes");
         popup.NoClicked += () => events.Add("No");
 
-        _fixture.Host.Click((button == "Yes" ? PartsOf(popup).YesButton : PartsOf(popup).NoButton)!.SceneObject);
+        var pressed = (button == "Yes" ? PartsOf(popup).YesButton : PartsOf(popup).NoButton)!;
+        _fixture.Host.Click(pressed.SceneObject);
 
         Assert.Equal([button], events);
-        Assert.Single(_fixture.Audio.Played);
-        Assert.Equal(_fixture.Audio.Data.CommonClips.Click, _fixture.Audio.Played[0].Clip);
+        ClickSounds.AssertEachClicksOnceThroughItsRelay(_fixture.Audio, pressed);
     }
 
     [Fact]
@@ -171,7 +194,7 @@ public sealed class ConfirmationPopupTests : IDisposable
     }
 
     [Fact]
-    public void ResourceViewClick_ReachesTheCallbackWithThatView_ForSceneAndCreatedViews_WithoutASound()
+    public void ResourceViewClick_ReachesTheCallbackWithThatView_ForSceneAndCreatedViews_ClickingOnce()
     {
         var popup = Ready(ConfirmationPopupBuilder.BuildResources(_fixture.Host.Canvas.SceneObject, sceneViews: 1));
         var clicked = new List<ResourceView>();
@@ -187,7 +210,7 @@ public sealed class ConfirmationPopupTests : IDisposable
         Assert.Equal(2, clicked.Count);
         Assert.Same(first, clicked[0]);
         Assert.Same(created, clicked[1]);
-        Assert.Empty(_fixture.Audio.Played);
+        ClickSounds.AssertEachClicksOnceThroughItsRelay(_fixture.Audio, first, created);
         Assert.Equal("<color=#E3382D>3</color>/5", ResourceView.Parts.Of(first).CounterLabel!.Text);
     }
 
@@ -213,7 +236,7 @@ public sealed class ConfirmationPopupTests : IDisposable
     }
 
     [Fact]
-    public void Purchase_YesPlaysTheClickAndRaisesOnce_CloseDeclines()
+    public void Purchase_YesClicksAndRaisesOnce_CloseDeclines()
     {
         var popup = ConfirmationPopupBuilder.BuildPurchase(_fixture.Host.Canvas.SceneObject);
         _fixture.Injector.Inject(popup.SceneObject);
@@ -224,11 +247,12 @@ public sealed class ConfirmationPopupTests : IDisposable
         popup.SetTitle("Buy the crate?");
         popup.Cost!.Setup(null, "40", false);
 
-        _fixture.Host.Click(PurchaseConfirmationPopup.Parts.Of(popup).YesButton!.SceneObject);
-        _fixture.Host.Click(Window.Parts.Of(popup).CloseButtons[0].SceneObject);
+        var (yes, close) = (PurchaseConfirmationPopup.Parts.Of(popup).YesButton!, Window.Parts.Of(popup).CloseButtons[0]);
+        _fixture.Host.Click(yes.SceneObject);
+        _fixture.Host.Click(close.SceneObject);
 
         Assert.Equal(["yes", "close"], events);
-        Assert.Equal(2, _fixture.Audio.Played.Count);
+        ClickSounds.AssertEachClicksOnceThroughItsRelay(_fixture.Audio, yes, close);
         Assert.True(popup.IsPopup);
         Assert.NotNull(popup.RewardItem);
     }

@@ -1,3 +1,4 @@
+using Kestrin.Client.Tests.UI.Clicks;
 using Kestrin.Client.UI.Popups;
 using Kestrin.Client.UI.Widgets;
 using Kestrin.Engine.UI;
@@ -69,7 +70,7 @@ public sealed class WaitBlockerAndLoginTests : IDisposable
     }
 
     [Fact]
-    public void Login_EachClickPlaysTheSound_AndRaisesOnlyItsEvent_EvenWithoutSubscribers()
+    public void Login_EachClickClicksOnce_AndRaisesOnlyItsEvent_EvenWithoutSubscribers()
     {
         var login = CommonViewBuilder.BuildLogin(_fixture.Host.Canvas.SceneObject);
         _fixture.Injector.Inject(login.SceneObject);
@@ -84,6 +85,6 @@ public sealed class WaitBlockerAndLoginTests : IDisposable
         _fixture.Host.Click(parts.GooglePlayButton!.SceneObject);
 
         Assert.Equal(["guest"], events);
-        Assert.Equal(2, _fixture.Audio.Played.Count);
+        ClickSounds.AssertEachClicksOnceThroughItsRelay(_fixture.Audio, parts.GuestButton, parts.GooglePlayButton);
     }
 }

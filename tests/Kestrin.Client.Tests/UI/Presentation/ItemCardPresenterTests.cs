@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Inventory.ItemInfo;
@@ -6,10 +7,13 @@ using Kestrin.Client.UI.Presentation;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards.Items;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.AidKits;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
+using Kestrin.GameBalance.Shared.Stats;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
 
 namespace Kestrin.Client.Tests.UI.Presentation;
@@ -99,6 +103,83 @@ public sealed class ItemCardPresenterTests : IDisposable
         _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(id), MetaStates.Stash(0, 0)), true, 1);
 
         Assert.Equal(shown, card.InstantHealParameterInfo!.SceneObject.ActiveSelf);
+    }
+
+    // Healing over time is the rate times the duration; a row whose value is zero is not shown.
+    [Theory]
+    [InlineData(InventoryItemId.Bandage, AidKitName.Bandage)]
+    [InlineData(InventoryItemId.MedicationKit, AidKitName.MedicationKit)]
+    [InlineData(InventoryItemId.KnockoutRestorer, AidKitName.KnockoutRestorer)]
+    public void An_aid_kit_shows_its_total_heal_over_time_and_only_the_rows_it_has(InventoryItemId id, AidKitName name)
+    {
+        var kit = _fixture.Get<ConsumableService>().GetAidKit(name)!;
+        var card = (AidKitInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(id), MetaStates.Stash(0, 0)), true, 1);
+
+        var overTime = kit.ValuePerSecond * kit.Duration;
+        Assert.Equal(overTime.ToString(CultureInfo.InvariantCulture), card.HealingOverTime!.CounterLabel!.Text);
+        Assert.Equal(
+            (overTime != 0, kit.Duration != 0, kit.RestoreParts != 0),
+            (card.HealingOverTime.SceneObject.ActiveSelf, card.DurationParameterInfo!.SceneObject.ActiveSelf, card.KnockoutsRecoveredParameterInfo!.SceneObject.ActiveSelf));
+    }
+
+    // Each stat an attachment changes reads as a signed percentage of the bare gun's figure.
+    [Fact]
+    public void An_attachment_s_rows_show_each_multiplier_as_a_signed_percentage()
+    {
+        var item = _fixture.Get<InventoryRepository>().GetItem<InventoryShotWeaponAttachment>(InventoryItemId.Glock_Sight1, mustExist: true, canThrow: false)!;
+        var parameters = _fixture.Get<WeaponRepository>().GetShotWeaponAttachment(item.Name)!.Parameters!;
+        var card = (ShotWeaponAttachmentItemInfoView)_fixture.ItemInfo.GetItemInfoView(item.Id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(item.Id), MetaStates.Stash(0, 0)), true, 1);
+
+        var expected = parameters.Select(p => (p.Value.AsFloat - 1) * 100).Select(v => string.Format(CultureInfo.CurrentCulture, "{0}{1:0.00}%", v > 0 ? "+" : string.Empty, v));
+        Assert.NotEmpty(parameters);
+        Assert.Equal(expected, card.ParameterInfos.Where(r => r.SceneObject.ActiveSelf).Select(r => r.CounterLabel!.Text));
+    }
+
+    // Armour defends by its durability and slows its wearer, which reads as a loss of speed.
+    [Fact]
+    public void An_armour_card_shows_its_durability_as_defence_and_its_slow_down_as_a_loss()
+    {
+        var id = InventoryItemId.PunisherBody;
+        var item = _fixture.Meta.Item(id);
+        var record = _fixture.Get<ArmorRepository>().GetArmor(_fixture.Get<InventoryRepository>().GetItem<InventoryArmor>(id)!.Name, canThrow: false)!;
+        var card = (ArmorInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(item, MetaStates.Stash(0, 0)), true, 1);
+
+        Assert.True(record.MovementReductionPercent.RawValue > 0);
+        Assert.Equal(((IInventoryArmorDto)item).Durability.ToString(CultureInfo.InvariantCulture), card.DefenseParameterInfo!.CounterLabel!.Text);
+        Assert.Equal(string.Format(CultureInfo.CurrentCulture, "{0:0.00}%", -record.MovementReductionPercent.AsFloat), card.MovementSpeedPercentParameterInfo!.CounterLabel!.Text);
+    }
+
+    // A backstab multiplier of 1.5 reads as 150 %.
+    [Fact]
+    public void A_melee_card_shows_its_backstab_multiplier_as_a_percentage()
+    {
+        var id = InventoryItemId.CommonMachete;
+        var melee = _fixture.Get<InventoryRepository>().GetItem<InventoryMeleeWeapon>(id)!;
+        var attack = _fixture.Get<WeaponService>().GetDefaultMeleeAttackConfig(melee.Name, 1, null)!;
+        var card = (MeleeWeaponInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(id), MetaStates.Stash(0, 0)), true, 1);
+
+        Assert.Equal(string.Format(CultureInfo.CurrentCulture, "{0:0.00}%", attack.BackDamageMultiplier.AsFloat * 100), card.BackstabDamageParameterInfo!.CounterLabel!.Text);
+    }
+
+    [Fact]
+    public void A_backpack_card_draws_one_miniature_per_tab_of_the_backpack()
+    {
+        var id = InventoryItemId.TacticalBackpack4;
+        var tabs = _fixture.Get<InventoryRepository>().GetContainerTabCount(id);
+        var card = (BackpackInfoView)_fixture.ItemInfo.GetItemInfoView(id, _popup, _screen.Transform)!;
+
+        _fixture.ItemInfo.SetupItemInfoView(card, new InventoryItemData(_fixture.Meta.Item(id), MetaStates.Stash(0, 0)), true, 1);
+
+        Assert.True(tabs > 1);
+        Assert.Equal(tabs, card.BackpackTabIcons.Count(i => i.SceneObject.ActiveSelf));
     }
 
     [Theory]

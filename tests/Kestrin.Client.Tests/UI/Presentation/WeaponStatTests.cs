@@ -57,6 +57,20 @@ public sealed class WeaponStatTests : IDisposable
         Assert.All(rows.Infos.Take(9), r => Assert.False(r.CounterPlusLabel!.SceneObject.ActiveSelf));
     }
 
+    // The slow-down a gun causes reads as a loss of speed.
+    [Fact]
+    public void A_gun_that_slows_its_carrier_shows_the_slow_down_as_a_negative_percentage()
+    {
+        var rows = Rows();
+        var gun = _fixture.Get<InventoryRepository>().ShotWeapons.First(w => w.Name == ShotWeaponName.M249)!;
+        var config = _fixture.Get<Kestrin.GameBalance.Shared.Stats.WeaponService>().GetShotWeaponConfig(gun.Name, null, 0, 0, null)!;
+        Assert.True(config.DownMovementReductionPercent.RawValue > 0);
+
+        _fixture.Inventory.RefreshParameterInfoView(gun, rows, [], [], true, true, true);
+
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0:0.00}%", -config.DownMovementReductionPercent.AsFloat), rows.Infos[5].CounterLabel!.Text);
+    }
+
     [Fact]
     public void Two_changed_attachments_of_one_kind_that_touch_a_stat_put_one_mini_icon_on_its_row()
     {
@@ -73,6 +87,11 @@ public sealed class WeaponStatTests : IDisposable
         Assert.NotNull(range);
         Assert.Equal(["Sight_mini"], range.AttachmentIcons.Where(i => i.IsShown).Select(i => i.Sprite?.Name));
         Assert.False(rows.Infos[9].SceneObject.ActiveSelf);
+
+        // Asked for no icons, the row still shows for its change but without them.
+        _fixture.Inventory.RefreshParameterInfoView(Rifle(), rows, [], sights, false, false, false);
+        Assert.True(range.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(range.AttachmentIcons, i => i.IsShown);
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public static class HeaderName
     /// <summary>The installed application is newer than the backend accepts: response trailer.</summary>
     public const string AppDowngrade = "app-downgrade";
 
+    /// <summary>The backend's disk is full, so the call changed nothing; the same call may succeed once there is room: response trailer.</summary>
+    public const string DiskFull = "disk-full";
+
     /// <summary>The trailers that stop the application.</summary>
     public static IReadOnlyList<string> AppStopHeaders { get; } = [ForcedBalanceVersion, ForcedApplicationUpdate, TechWorks, GameLocked, AppDowngrade];
 

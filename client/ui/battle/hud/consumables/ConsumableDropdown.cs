@@ -54,6 +54,9 @@ public sealed partial class ConsumableDropdown : UiBehaviour
     /// <summary>The separators shown, in list order.</summary>
     public IReadOnlyList<RectTransform> ShownSeparators => [.. _separators.Where(s => s.SceneObject.ActiveSelf)];
 
+    /// <summary>Writes the caption an empty slot shows in the current language; what the slot shows stays.</summary>
+    public void SetEmptyText(string emptyLabel) => _activeButton?.SetEmptyText(emptyLabel);
+
     /// <summary>Nothing of this kind is carried: the empty caption, no icon, no counter, no list.</summary>
     public void SetEmpty(string emptyLabel)
     {

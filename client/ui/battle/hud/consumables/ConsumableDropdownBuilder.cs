@@ -38,7 +38,7 @@ public static class ConsumableDropdownBuilder
 
         var buttonObject = ViewParts.Place(root, "Button", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         ViewParts.Panel(buttonObject, ButtonColor);
-        var button = buttonObject.AddComponent<Button>();
+        var button = ViewParts.ClickingButton(buttonObject);
         var selected = ViewParts.Panel(ViewParts.Stretch(buttonObject, "Selected"), Selected);
         (selected.RaycastTarget, selected.Enabled) = (false, false);
         var icon = ViewParts.Panel(ViewParts.Place(buttonObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(56, 56)), UiColor.White);

@@ -186,6 +186,7 @@ public sealed unsafe partial class ControlViewController : IInitializable, ILate
         var slot = character.ActiveWeapon.Slot;
         var hasGun = frame.TryGet<ShotWeapon>(entity, out var gun);
         var reloadDuration = frame.TryGet<Reload>(entity, out var reload) ? Math.Max(reload.Duration.RawValue / 65536f, float.Epsilon) : 0f;
+        _view.FollowGunInHand(hasGun && slot == WeaponSlot.Shot2);
         Refresh(_view.WeaponFirst, WeaponSlot.Shot1, slot, hasGun, gun, reloadDuration, frame, character);
         Refresh(_view.WeaponSecond, WeaponSlot.Shot2, slot, hasGun, gun, reloadDuration, frame, character);
         RefreshMelee(frame, entity);

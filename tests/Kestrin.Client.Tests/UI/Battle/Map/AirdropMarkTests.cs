@@ -34,6 +34,27 @@ public sealed class AirdropMarkTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ALandedCrate_StandsAtItsAirdropsDropPoint()
+    {
+        var entity = AirdropEntities()[0];
+        var dropPoint = Airdrops.GetPosition(entity);
+        Assert.NotEqual(System.Numerics.Vector3.Zero, dropPoint);
+
+        // The crate lands only while the battle runs, after its preparation.
+        for (var frame = 0; frame < 3600 && !_hud.Battle.Predicted.IsBattleActive(); frame++)
+        {
+            _hud.Battle.Step();
+        }
+
+        SetRemaining(entity, -1f);
+        _hud.Battle.Step(10);
+
+        var crate = _hud.Battle.Predicted.Get<Airdrop>(entity).ContainerDrop;
+        Assert.NotEqual(EntityRef.None, crate);
+        Assert.Equal(dropPoint, Airdrops.GetPosition(crate));
+    }
+
     // The pre-spawn alert delay of the starter battle is 30 s.
     [Theory]
     [InlineData(40f, UIMapState.Folded, false, false, false)]

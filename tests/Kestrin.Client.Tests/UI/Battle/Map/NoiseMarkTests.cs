@@ -69,6 +69,18 @@ public sealed class NoiseMarkTests : IDisposable
         Assert.Equal(icon, noise.Icon.RectTransform.LocalScale.X, 2);
     }
 
+    [Theory]
+    [InlineData("an enemy's noise heard from within its distance", 40f, 50f, 1)]
+    [InlineData("an enemy's noise beyond its distance", 40f, 30f, 0)]
+    [InlineData("the local character's own noise", 40f, 100f, 0)]
+    public void OnlyANoiseOfAnother_HeardWithinItsDistance_GetsAMark(string noise, float away, float distance, int marks)
+    {
+        Hear(NoiseType.ShotWeapon, noise.Contains("own", StringComparison.Ordinal) ? Local : Enemy(1), new Vector3(away, 0, 0), distance);
+        _hud.Battle.Step(2);
+
+        Assert.Equal(marks, NoiseMarks().Count);
+    }
+
     [Fact]
     public void TheMarkPushedOutByTheCap_FadesOverPointEightSeconds_ThenGoesBackToThePool()
     {
@@ -133,7 +145,7 @@ public sealed class NoiseMarkTests : IDisposable
 
     private static EntityRef Enemy(int i) => new(100_000 + i, 1);
 
-    private void Hear(NoiseType type, EntityRef enemy, Vector3 offset)
+    private void Hear(NoiseType type, EntityRef enemy, Vector3 offset, float distance = 100)
     {
         var p = LocalPosition + offset;
         _hud.Battle.Deliver(new EventNoiseCreated
@@ -142,7 +154,7 @@ public sealed class NoiseMarkTests : IDisposable
             Entity = enemy,
             Creator = enemy,
             Position = new FPVector3(FP.FromRaw((long)(p.X * 65536)), FP.FromRaw((long)(p.Y * 65536)), FP.FromRaw((long)(p.Z * 65536))),
-            Distance = FP.FromRaw(100L * 65536),
+            Distance = FP.FromRaw((long)(distance * 65536)),
         });
     }
 

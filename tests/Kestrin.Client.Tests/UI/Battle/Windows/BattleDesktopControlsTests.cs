@@ -150,15 +150,19 @@ public sealed class BattleDesktopControlsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void TheMenu_ClosesWhenTheLocalPlayerIsHit_NotWhenAnotherIs(bool local, bool staysOpen)
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void TheMenu_ClosesWhenTheLocalPlayerIsHitOrDies_NotWhenAnotherIs(bool dies, bool local, bool staysOpen)
     {
         OnLoop(UI.ShowInBattleSettingsWindow);
         _hud.Battle.Step(3);
         var me = _hud.Battle.Get<Kestrin.Client.Battle.Bridge.Characters.CharacterService>().GetLocalCharacterEntity();
         var target = local ? me : new Kestrin.Lockstep.Core.EntityRef(me.Index + 1000, 1);
-        _hud.Battle.Deliver(new Kestrin.Simulation.Events.EventDamageTaken { Target = target, TargetPlayer = target, Damage = 5 });
+        _hud.Battle.Deliver(dies
+            ? (Kestrin.Lockstep.Events.EventBase)new Kestrin.Simulation.Events.EventDied { Entity = target, CorpseOwner = target }
+            : new Kestrin.Simulation.Events.EventDamageTaken { Target = target, TargetPlayer = target, Damage = 5 });
         _hud.Battle.Step(2);
 
         Assert.Equal(staysOpen, UI.IsOpenWindowController<InBattleSettingsWindowsController>());

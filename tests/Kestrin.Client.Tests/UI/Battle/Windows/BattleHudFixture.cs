@@ -14,7 +14,8 @@ internal sealed class BattleHudFixture : IDisposable
 {
     /// <param name="uiCommon">Builds the UI root in place of the fixture's bare one.</param>
     /// <param name="overrides">Registrations that add to or replace the battle's own (made after them).</param>
-    public BattleHudFixture(Func<Kestrin.Engine.EngineRuntime, UICommon>? uiCommon = null, Action<ScopeBuilder>? overrides = null)
+    /// <param name="type">The battle played, with its own start: the tutorial's gives its prescribed loadout.</param>
+    public BattleHudFixture(Func<Kestrin.Engine.EngineRuntime, UICommon>? uiCommon = null, Action<ScopeBuilder>? overrides = null, Kestrin.GameBalance.Common.BattleType type = Kestrin.GameBalance.Common.BattleType.Onboarding)
     {
         Battle = new RunningBattle(child =>
         {
@@ -27,7 +28,7 @@ internal sealed class BattleHudFixture : IDisposable
             RegisterPresenters(child);
             overrides?.Invoke(child);
         });
-        Battle.Enter();
+        Battle.Flow.Enter(type);
         Battle.Engine.Tasks.Run(() =>
         {
             UI.ShowGameWindow();

@@ -1,6 +1,7 @@
 using Kestrin.Backend.Shared.Common.Objects.Merchants;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Bridge.Inventory;
 using Kestrin.Client.Battle.Bridge.Map;
 using Kestrin.Client.Core.Injection;
 using Kestrin.Client.Core.Logging;
@@ -176,6 +177,28 @@ public sealed class GameEquipmentWindowTests : IDisposable
 
         // The tutorial's step took the map corner away while the bag was open; the leave button comes back.
         Assert.Equal(["leave"], CoveredPartsShown());
+    }
+
+    // The bag's worn guns count as the battle's weapon buttons do: the loaded rounds against the rounds of their kind
+    // carried, never against the magazine's size.
+    [Fact]
+    public void TheBagsWornGuns_CountTheirLoadedRounds_AgainstTheRoundsOfTheirKindCarried()
+    {
+        Open();
+        var equipment = Battle.Get<LocalBattleInventoryService>().GetLocalEquipment()!;
+        var gun = equipment.GetShotWeapon1()!;
+        var carried = Battle.Get<UIEquipmentService>().GetAmmoCount(equipment, gun.AmmoName);
+        var magazine = Battle.Get<Kestrin.GameBalance.Shared.Stats.WeaponService>().WeaponRepository.GetMagazineCapacity(
+            Battle.Get<Kestrin.GameBalance.Repository.InventoryRepository>().GetItem<Kestrin.GameBalance.Data.MetaGame.Inventories.Items.InventoryShotWeapon>(gun.Id)!.Name, gun.GetAttachments());
+        Assert.NotEqual(magazine, carried);
+
+        var tabs = Window.EquipmentTabsView!;
+        foreach (var slot in new[] { tabs.EquipmentTabView!.Weapon1!, tabs.SmallEquipmentTabView!.Weapon1! })
+        {
+            var cell = Assert.IsType<Kestrin.Client.UI.Inventory.Cells.UIInventoryShotWeapon>(Assert.Single(slot.Renderer!.Items));
+            var counter = Kestrin.Client.UI.Inventory.Cells.UIInventoryShotWeapon.Parts.Of(cell).CounterLabel!.Text;
+            Assert.Matches($">{gun.AmmoCount}</size> */{carried}$", counter);
+        }
     }
 
     private List<string> CoveredPartsShown()

@@ -58,6 +58,8 @@ public sealed class GameResultWindowTests : IDisposable
             Assert.Equal("-" + capsules, Window.TimeCapsuleResultInfo.CountText);
         }
 
+        // No gun dealt damage in these battles: no mastery list.
+        Assert.False(Window.WeaponMasteryRoot!.ActiveSelf);
         var timeOver = type == BattleResultType.TimeOver;
         Assert.Equal(timeOver, Window.TimeOverResultInfo!.SceneObject.ActiveSelf);
         if (timeOver)

@@ -136,6 +136,23 @@ public sealed class VitalsAnimationTests : IDisposable
         Assert.Equal((float)(health.CurrentValue + 20) / (health.MaxValue + 60), Hud.HudDamageManager.Share, 4);
     }
 
+    [Fact]
+    public void EachArmourPart_FillsItsOwnBar_WithItsShareOfDurability()
+    {
+        Battle.Predicted.Set(Local, new Armor
+        {
+            Head = new ArmorItem { Durability = 10, MaxDurability = 20 },
+            Body = new ArmorItem { Durability = 5, MaxDurability = 20 },
+            Legs = new ArmorItem { Durability = 0, MaxDurability = 20 },
+        });
+
+        // The battle would put its own armour back at its next step: the window reads this one at once.
+        _hud.WindowScoped<GameWindowController>().Refresh();
+
+        var bars = Hud.PlayerBars!;
+        Assert.Equal((0.5f, 0.25f, 0f), (bars.HeadBar!.Value, bars.BodyBar!.Value, bars.LegsBar!.Value));
+    }
+
     // Any entity of the battle that is not the local character.
     private EntityRef Other()
     {

@@ -160,6 +160,22 @@ public sealed class MapControllerTests : IDisposable
         Assert.Empty(Marks<UIMapLabel>());
     }
 
+    // The open map starts at its least zoom, which the slider cannot go under; its close button folds it.
+    [Fact]
+    public void TheMap_OpensAtItsLeastZoom_TheNorthStandsAQuarterTurnFromTheScaleRoot_AndCloseFoldsIt()
+    {
+        Register([Texture("UIMap_GlobalMap1")]);
+        var controller = new Controller(_fixture, Scene, _map);
+        controller.Init();
+
+        var slider = _map.Controls!.ZoomSlider!;
+        Assert.Equal((1.3f, 5f), (slider.MinValue, slider.MaxValue));
+        Assert.Equal(90f, controller.NorthIndicator!.Rect.LocalEulerAngles.Z, 3);
+        _map.Unfold();
+        _map.Controls.CloseButton!.OnClick.Invoke();
+        Assert.Equal(UIMapState.Folded, _map.State);
+    }
+
     [Fact]
     public void ASceneWithoutBakedData_LogsItsName_AndStillGetsTheNorthIndicator()
     {
@@ -242,6 +258,8 @@ public sealed class MapControllerTests : IDisposable
         }
 
         public List<UIMapIndicator> Kept { get; } = [];
+
+        public void Init() => InitUI();
 
         public void Deinit() => DeinitUI();
 

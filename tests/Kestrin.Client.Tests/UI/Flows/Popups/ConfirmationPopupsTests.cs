@@ -127,7 +127,9 @@ public sealed class ConfirmationPopupsTests : IDisposable
         _resources.ResourceViewClicked!.Invoke(_resources.ResourceViews[0]);
 
         var hint = Assert.Single(_resources.GetComponentsInChildren<Kestrin.Client.UI.Widgets.Hints.HintView>(true), h => h.IsActive);
-        Assert.Equal(_fixture.Costs.GetLabel(cost.Items![0]), Kestrin.Client.UI.Widgets.Hints.HintView.Parts.Of(hint).Label!.Text);
+        var parts = Kestrin.Client.UI.Widgets.Hints.HintView.Parts.Of(hint);
+        Assert.Equal(_fixture.Costs.GetLabel(cost.Items![0]), parts.Label!.Text);
+        Assert.False(parts.Message!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -175,6 +175,14 @@ public sealed class SettingsWindowTests : IDisposable
     }
 
     [Fact]
+    public void ThePrivacyOptions_AreOfferedOnlyWhileTheConsentManagerLetsThemBeEdited()
+    {
+        Open();
+
+        Assert.False(SupportTabView.Parts.Of(_fixture.Settings.SupportTabView!).PrivacyOptionsButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheSupportTab_OpensItsPagesThroughTheirServices()
     {
         _fixture.Links.CanEditPrivacyOptions = true;
@@ -237,10 +245,12 @@ public sealed class SettingsWindowTests : IDisposable
         game.StaminaBar!.SceneObject.SetActive(false);
         game.ControlViews!.SetActive(false);
         game.ConsumableJoystick!.IsBlocksRaycasts = false;
-        game.QuestsView!.SceneObject.SetActive(false);
+        game.QuestsView!.ShowList(true);
+        game.QuestsView.SceneObject.SetActive(false);
 
         _fixture.Manager.ShowGameControlSettingsEquipmentWindow();
         _fixture.Step();
+        _fixture.Presenters.Windows.Run(1);
 
         Assert.False(game.BadConnectionIndicator.ActiveSelf);
         Assert.False(game.CountdownCounter.SceneObject.ActiveSelf);
@@ -250,6 +260,7 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.True(game.ControlRoot!.ActiveInHierarchy);
         Assert.True(game.ConsumableJoystick.IsBlocksRaycasts);
         Assert.True(game.QuestsView.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Kestrin.Client.UI.MainMenu.Quests.QuestsView.Parts.Of(game.QuestsView).QuestsListCanvasGroup!.Alpha);
         Assert.True(game.CustomizingBackground!.ActiveSelf);
 
         // Nothing draws a shape without a picture: no blank map image or deadly circle, no icon-less USE mark, no

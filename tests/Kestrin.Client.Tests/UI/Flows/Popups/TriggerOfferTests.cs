@@ -9,6 +9,7 @@ using Kestrin.Client.UI.Flows;
 using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Flows.Rankup;
 using Kestrin.Client.UI.Flows.Reward;
+using Kestrin.Client.UI.Flows.Tutorial;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.ItemInfo;
 using Kestrin.Client.UI.MainMenu;
@@ -28,7 +29,7 @@ namespace Kestrin.Client.Tests.UI.Flows.Popups;
 public sealed class TriggerOfferTests : IDisposable
 {
     private const string Icon = "trigger_icon";
-    private readonly ShopFixture _shop = new(ShopFixture.Catalogue(default, default, trigger: [Offer("a", 6, Icon), Offer("b", 9, Icon), Offer("c", 1, "nothing")]));
+    private readonly ShopFixture _shop = new(ShopFixture.Catalogue(default, default, trigger: [Offer("a", 6, Icon), Offer("b", 9, Icon), Offer("c", 1, "nothing"), Offer("d", 5, Icon), Offer("LessGoldOffer", 1, Icon, TriggerType.TotalWins, BundleLabel.PercentOff)]));
     private readonly PresenterFixture _fixture;
     private readonly MainWindow _main;
     private readonly TriggerOfferPopup _popup;
@@ -87,6 +88,8 @@ public sealed class TriggerOfferTests : IDisposable
         Assert.Equal(big, TriggerOfferPopupController.BigTileCount(count));
 
     [Theory]
+    [InlineData("c", 1, 0)]
+    [InlineData("d", 3, 2)]
     [InlineData("a", 3, 3)]
     [InlineData("b", 2, 7)]
     public void AnOffersRewards_FillTheBigAndSmallRows(string id, int big, int small)
@@ -97,7 +100,7 @@ public sealed class TriggerOfferTests : IDisposable
 
         Assert.Equal(big, _popup.BigRewardsRoot!.GetComponentsInChildren<UIRewardItem>(true).Count);
         Assert.Equal(small, _popup.SmallRewardsRoot!.GetComponentsInChildren<UIRewardItem>(true).Count);
-        Assert.True(_popup.SmallRewardsRoot.SceneObject.ActiveSelf);
+        Assert.Equal(small > 0, _popup.SmallRewardsRoot.SceneObject.ActiveSelf);
         Assert.Equal(big + small, _popup.Items.Count);
         Assert.Equal(_fixture.Text(Kestrin.Client.Localization.LocalizationStrings.Keys.EndsIn), _popup.EndsInLabel!.Text);
     }
@@ -139,6 +142,85 @@ public sealed class TriggerOfferTests : IDisposable
         Assert.Single(_main.TriggerOffersBadges.Values).Button!.OnClick.Invoke();
         _fixture.Windows.Host.Step(2);
 
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+    }
+
+    // An offer's own texts win over its trigger's; the sale badge shows only with a label to say.
+    [Theory]
+    [InlineData("LessGoldOffer", "Gold offer", "-0 %")]
+    [InlineData("a", "Gold offer", null)]
+    public void AnOffersTitle_IsItsOwnWhenTheTableHasIt_ElseItsTriggers_AndItsSaleBadgeShowsOnlyWithALabel(string id, string title, string? sale)
+    {
+        Activate((id, TimeSpan.FromHours(1)));
+        _ = Manager.ShowTriggerOfferAsync(_shop.Service.GetActiveBundles(BundleType.Trigger)[0]);
+        _fixture.Windows.Host.Step();
+
+        Assert.Equal(title, _popup.TitleLabel!.Text);
+        Assert.Equal(sale is not null, _popup.SaleRoot!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBadges_FollowTheActiveOffers_AfterAnOfferPopupAndWhenAnOfferJoins()
+    {
+        Activate(("a", TimeSpan.FromHours(1)), ("b", TimeSpan.FromHours(1)));
+        _shop.Tracker.SetPopupShown("b");
+        _ = _offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(2);
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+
+        // Offer a ends while its popup is open: closing the popup rebuilds the badges at once.
+        Activate(("b", TimeSpan.FromHours(1)));
+        Manager.CloseWindowControllers<TriggerOfferPopupController>();
+        _fixture.Windows.Host.Step(3);
+        Assert.Equal(["b"], _main.TriggerOffersBadges.Keys.Select(k => k.Id));
+
+        Activate(("b", TimeSpan.FromHours(1)), ("d", TimeSpan.FromHours(1)));
+        _shop.Tracker.SetPopupShown("d");
+        _fixture.Windows.Run(1.1);
+        Assert.Equal(2, _main.TriggerOffersBadges.Count);
+        Assert.Contains(_main.TriggerOffersBadges.Keys, k => k.Id == "d");
+    }
+
+    // The offer would cover the step's tip and hand: it waits for the step, and a player who leaves the main window
+    // meanwhile meets it at the next showing.
+    [Fact]
+    public void AnOffer_WaitsWhileATutorialStepShows_AndOpensOnceTheStepIsDone()
+    {
+        var (offers, overlay) = WithTutorialOverlay();
+        Activate(("a", TimeSpan.FromHours(1)));
+        overlay.Show(new HandSettings(System.Numerics.Vector3.Zero, 0, default, Kestrin.Client.UI.Widgets.Tutorial.UITutorialHand.HandType.Tap));
+        var chain = offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(10);
+        Assert.False(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+
+        overlay.Hide();
+        _fixture.Windows.Host.Step(3);
+
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+        Assert.False(chain.IsCompleted);
+    }
+
+    [Fact]
+    public void AnOfferWaitingForAStep_WhenTheMainWindowIsLeft_OpensAtTheNextShowingWithoutAStep()
+    {
+        var (offers, overlay) = WithTutorialOverlay();
+        Activate(("a", TimeSpan.FromHours(1)));
+        overlay.Show(new HandSettings(System.Numerics.Vector3.Zero, 0, default, Kestrin.Client.UI.Widgets.Tutorial.UITutorialHand.HandType.Tap));
+        var waiting = offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(3);
+        // A window of the queue takes the main window's place, as the step's way to the hideout does.
+        Manager.ShowRankupPopup();
+        _fixture.Windows.Host.Step(3);
+
+        Assert.True(Completed.Result(waiting));
+        Assert.False(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+        Assert.Equal("a", _shop.Tracker.GetNextPopupBundle()?.Id);
+
+        Manager.CloseWindowControllers<RankupPopupController>();
+        _fixture.Windows.Host.Step(3);
+        overlay.Hide();
+        _ = offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(3);
         Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
     }
 
@@ -223,9 +305,16 @@ public sealed class TriggerOfferTests : IDisposable
         Assert.True(Completed.Result(step));
     }
 
-    private static TriggerBundle Offer(string id, int items, string icon) => new(
+    private (TriggerOfferPopupShowController Offers, UITutorialHighlighterController Overlay) WithTutorialOverlay()
+    {
+        CommonUIPrefabs.Register(_fixture.Windows.Host.Engine);
+        var overlay = new UITutorialHighlighterController(_fixture.Injector, _fixture.Windows.UiCommon, _fixture.Windows.Tweener, _fixture.Assets);
+        return (new TriggerOfferPopupShowController(_shop.Service, _shop.Tracker, Manager, _fixture.Icons, _fixture.Windows.Tweener, _fixture.Assets, _fixture.Log, _fixture.Windows.Host.Engine, overlay), overlay);
+    }
+
+    private static TriggerBundle Offer(string id, int items, string icon, TriggerType trigger = TriggerType.LessGold, BundleLabel label = BundleLabel.None) => new(
         id, ShopFixture.Gems, new Reward([.. System.Linq.Enumerable.Range(1, items).Select(i => (IRewardItem?)new RewardItem(ItemType.Gold, i))], RewardSource.Trigger, id), true,
-        BundleLabel.None, 0, TriggerType.LessGold, 0, TimeSpan.FromHours(1), TimeSpan.Zero, "trigger_gold", icon);
+        label, 0, trigger, 0, TimeSpan.FromHours(1), TimeSpan.Zero, "trigger_gold", icon);
 
     private static IReward Gold(int count) => new Reward([new RewardItem(ItemType.Gold, count)], RewardSource.Trigger, null);
 

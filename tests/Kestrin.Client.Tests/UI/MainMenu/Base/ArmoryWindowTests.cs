@@ -81,10 +81,9 @@ public sealed class ArmoryWindowTests
         var window = hub.UI.GetWindow<ArmoryMainWindow>()!;
         var tabs = window.Tabs!;
         var type = window.GetOrCreateWeaponTypeButton(1);
-        var (button, scaled) = which == "the mastery tab"
-            ? (tabs.WeaponMasteryButton!, tabs.WeaponMasteryButton!.Transform)
-            : (type.Button!, type.Button!.Transform.Find("Body")!);
+        var button = which == "the mastery tab" ? tabs.WeaponMasteryButton! : type.Button!;
         var pressable = Assert.IsType<Kestrin.Client.UI.Widgets.Buttons.UIButton>(button);
+        var scaled = Assert.Single(Kestrin.Client.UI.Widgets.Buttons.UIButton.Parts.Of(pressable).ScaleObjects);
         var mouse = (ManualUiInputSource)hub.Client.Engine.Runtime.Ui().Input;
         var at = Kestrin.Client.Tests.UI.Inventory.StashWindowFixture.CentreOf(button.SceneObject);
         var typeBefore = hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType;

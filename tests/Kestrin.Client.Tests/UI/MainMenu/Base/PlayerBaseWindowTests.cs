@@ -1,13 +1,25 @@
 using System.Globalization;
+using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Backend.Shared.Services.Providers;
+using Kestrin.Client.Core.Feedback;
 using Kestrin.Client.Localization;
+using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Game;
+using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.MainMenu;
+using Kestrin.Client.UI.MainMenu.MerchantUpgrade;
 using Kestrin.Client.UI.MainMenu.PlayerBase;
+using Kestrin.Client.UI.Presentation;
+using Kestrin.DI;
 using Kestrin.Engine.UI;
 using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
+using Kestrin.GameBalance.Data.MetaGame.Merchants.Levels;
+using Kestrin.GameBalance.Shared.Inventory;
 using static Kestrin.Client.Tests.Backend.Repositories.Responses;
 
 namespace Kestrin.Client.Tests.UI.MainMenu.Base;
@@ -170,6 +182,24 @@ public sealed class PlayerBaseWindowTests
         Assert.Equal((true, "1"), (trade.IsNotificationShown, trade.NotificationText));
     }
 
+    [Fact]
+    public void EachMerchantTile_ShowsItsOwnMerchantsBadgeCount()
+    {
+        using var hub = new HubFixture();
+        var window = hub.UI.GetWindow<PlayerBaseWindow>()!;
+        var counts = new BadgeCounts(hub.Get<IUIMerchantService>(), new Dictionary<MerchantType, int> { [MerchantType.Research] = 3, [MerchantType.Trade] = 5 });
+        using var controller = new PlayerBaseWindowController(
+            counts, hub.UI, hub.Get<InventoryContainerCalculator>(), hub.Get<IUserInventoryProvider>(), hub.Get<MerchantMetaService<ResearchMerchantLevel>>(),
+            hub.Get<MerchantMetaService<TradeMerchantLevel>>(), hub.Get<MerchantMetaService<WorkbenchMerchantLevel>>(), hub.Get<MerchantContainerRepository>(),
+            hub.Get<ArmoryMetaService>(), hub.Get<WeaponMasteryMetaService>(), hub.Get<LocalizationService>(), new WindowCloseInfo(window, CloseWindowType.None), window,
+            hub.Get<LifetimeScope>(), hub.Get<IconService>());
+
+        hub.OnLoop(controller.Refresh);
+
+        Assert.Equal("3", window.GetTile(PlayerBaseTileType.Researcher)!.NotificationText);
+        Assert.Equal("5", window.GetTile(PlayerBaseTileType.Trade)!.NotificationText);
+    }
+
     [Theory]
     [InlineData(0, false, "")]
     [InlineData(2, true, "2")]
@@ -182,5 +212,31 @@ public sealed class PlayerBaseWindowTests
 
         Assert.Equal(shown, tile.IsNotificationShown);
         Assert.Equal(text, shown ? tile.NotificationText : string.Empty);
+    }
+
+    /// <summary>The hub's merchant answers, with the player-base badge counts the test names.</summary>
+    private sealed class BadgeCounts(IUIMerchantService inner, IReadOnlyDictionary<MerchantType, int> counts) : IUIMerchantService
+    {
+        public Sprite? GetMerchantIcon(MerchantType merchantType) => inner.GetMerchantIcon(merchantType);
+
+        public Sprite? GetMerchantSmallIcon(MerchantType merchantType) => inner.GetMerchantSmallIcon(merchantType);
+
+        public Sprite? GetMerchantIconFull(MerchantType merchantType) => inner.GetMerchantIconFull(merchantType);
+
+        public int GetLevel(MerchantType merchantType) => inner.GetLevel(merchantType);
+
+        public string GetDisassembleWeaponsToUnlockUpgradeLabel(Tier tier, int remainingDisassemblies) => inner.GetDisassembleWeaponsToUnlockUpgradeLabel(tier, remainingDisassemblies);
+
+        public void RefreshMerchantCard(MerchantCard card, MerchantType merchantType) => inner.RefreshMerchantCard(card, merchantType);
+
+        public bool IsBuyerRequested(InventoryItemId id) => inner.IsBuyerRequested(id);
+
+        public bool HasQuestsFirstNotification(MerchantType merchantType, out int count) => inner.HasQuestsFirstNotification(merchantType, out count);
+
+        public int GetMerchantUpgradeButtonNotificationCount(MerchantType merchantType) => inner.GetMerchantUpgradeButtonNotificationCount(merchantType);
+
+        public int GetAllMerchantNotificationCount(MerchantType merchantType) => counts.GetValueOrDefault(merchantType);
+
+        public int GetSkillTreeUpgradableSkillCount() => inner.GetSkillTreeUpgradableSkillCount();
     }
 }
