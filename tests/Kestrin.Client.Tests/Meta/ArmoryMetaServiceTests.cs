@@ -37,7 +37,8 @@ public sealed class ArmoryMetaServiceTests : IDisposable
             _meta.Item(InventoryItemId.UncommonGlock, 0, 0), _meta.Item(InventoryItemId.CommonGlock, 2, 0), _meta.Item(InventoryItemId.RareGlock, 4, 0),
             _meta.Item(InventoryItemId.CommonMP5, 6, 0),
         ]));
-        _meta.Receive(Make(armory: new ArmoryStateDto(new InventoryContainerDto(InventoryItemId.ArmoryContainer, Vector2Byte.Zero, false, [_meta.Item(InventoryItemId.CommonGlock)]))));
+        _meta.Receive(Make(armory: new ArmoryStateDto(new InventoryContainerDto(
+            InventoryItemId.ArmoryContainer, Vector2Byte.Zero, false, [_meta.Item(InventoryItemId.CommonGlock), _meta.Item(InventoryItemId.CommonMP5, 2, 0)]))));
 
         var locations = Service.GetArmoryEquippable(ShotWeaponName.Glock, Tier.Rare);
 
@@ -48,6 +49,27 @@ public sealed class ArmoryMetaServiceTests : IDisposable
             ],
             locations.Select(l => (l.SlotType, l.InventoryItem.Tier)));
         Assert.Equal(new Vector2Byte(4, 0), locations[0].Position);
+        Assert.Equal(
+            [Tier.Uncommon, Tier.Common, Tier.Common, Tier.Rare],
+            Service.GetArmoryEquippable(InventoryItemId.UncommonGlock).Select(l => l.InventoryItem.Tier));
+    }
+
+    // The stash: a common Glock at (0, 0) and a common MP5 at (2, 0); the armory already holds a common Glock.
+    [Theory]
+    [InlineData(ShotWeaponType.None, ShotWeaponName.MP5, InventoryItemId.None, false, 2)]
+    [InlineData(ShotWeaponType.Submachine, ShotWeaponName.None, InventoryItemId.None, true, 2)]
+    [InlineData(ShotWeaponType.None, ShotWeaponName.None, InventoryItemId.CommonMP5, true, 2)]
+    [InlineData(ShotWeaponType.None, ShotWeaponName.Glock, InventoryItemId.None, false, -1)]
+    [InlineData(ShotWeaponType.None, ShotWeaponName.Glock, InventoryItemId.None, true, 0)]
+    public void The_First_Weapon_That_Passes_Every_Filter_And_May_Enter_The_Armory_Is_Found(
+        ShotWeaponType type, ShotWeaponName name, InventoryItemId id, bool canSwap, int expectedX)
+    {
+        _meta.Receive(_meta.State(battles: 3, stash: [_meta.Item(InventoryItemId.CommonGlock, 0, 0), _meta.Item(InventoryItemId.CommonMP5, 2, 0)]));
+        _meta.Receive(Make(armory: new ArmoryStateDto(new InventoryContainerDto(InventoryItemId.ArmoryContainer, Vector2Byte.Zero, false, [_meta.Item(InventoryItemId.CommonGlock)]))));
+
+        var found = Service.FindArmoryEquippable(type, name, id, canSwap);
+
+        Assert.Equal(expectedX < 0 ? default : Stash(expectedX, 0), found);
     }
 
     [Fact]
@@ -63,7 +85,9 @@ public sealed class ArmoryMetaServiceTests : IDisposable
 
         Assert.Equal(InventoryEquipResult.Equipped, moved.EquipResult);
         Assert.Equal(InventorySlotType.ArmoryContainer, moved.SlotType);
-        Assert.Equal(["IArmoryApiService/EquipAsync"], _meta.Backend.Paths);
+        Assert.Equal(
+            [("IArmoryApiService/EquipAsync", (object?)destination, (object?)new InventoryLocationDto(moved.SlotType, moved.Position))],
+            _meta.Backend.Calls.Select(c => (c.Path, c.Args[0], c.Args[1])));
         Assert.Empty(equipped);
         _meta.Backend.Release();
         Assert.Equal(InventorySlotType.ArmoryContainer, Assert.Single(equipped).Destination.SlotType);
@@ -75,7 +99,11 @@ public sealed class ArmoryMetaServiceTests : IDisposable
         _meta.Receive(_meta.State(battles: 3, stash: [_meta.Item(InventoryItemId.Bandage)]));
         _meta.Receive(Make(armory: new ArmoryStateDto(new InventoryContainerDto(InventoryItemId.ArmoryContainer, Vector2Byte.Zero, false, [_meta.Item(InventoryItemId.CommonGlock)]))));
 
-        Assert.False(Service.Rotate(new InventoryLocationDto(InventorySlotType.ArmoryContainer, Vector2Byte.Zero)));
+        var stand = new InventoryLocationDto(InventorySlotType.ArmoryContainer, Vector2Byte.Zero);
+        Assert.False(Service.Rotate(stand));
+        Assert.Equal(InventoryEquipResult.NotAvailableSlot, Service.UnloadWeapon(stand));
+        var split = Service.SplitItem(stand, 1);
+        Assert.Equal((InventoryEquipResult.NotAvailableSlot, InventorySlotType.None, Vector2Byte.Zero), (split.EquipResult, split.SlotType, split.Position));
         Assert.Equal(default, Service.FindArmoryEquippable(ShotWeaponType.None, ShotWeaponName.Glock, InventoryItemId.None, false));
         Assert.Empty(_meta.Backend.Calls);
     }

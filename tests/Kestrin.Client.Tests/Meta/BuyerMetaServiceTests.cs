@@ -152,6 +152,118 @@ public sealed class BuyerMetaServiceTests : IDisposable
         Assert.Equal(isRefreshed ? ["IMerchantApiService/RefreshAsync"] : [], _meta.Backend.Paths);
     }
 
+    [Fact]
+    public void A_Refused_Sale_Of_One_Item_Sends_Nothing()
+    {
+        var locked = Service.CreateSource(InventorySlotType.PocketsContent, new Vector2Byte(3, 0));
+
+        Assert.Equal(InventoryEquipResult.NotDraggable, _meta.Root.Run(() => Service.SellAsync(locked)));
+
+        Assert.Empty(_meta.Backend.Calls);
+        Assert.Contains("Can't sell item: NotDraggable", _meta.Warnings);
+    }
+
+    [Fact]
+    public void A_Sold_List_Goes_In_One_Call_In_List_Order_And_Every_Item_Is_Announced_With_Its_Request_Mark()
+    {
+        // The answer puts a new flashlight where the bandage was; the backend still sold both.
+        _meta.Receive(_meta.State(battles: 10, stash: Row(), merchants: MetaStates.Merchants(3, buyerDaily: [_meta.Item(InventoryItemId.Metal)])));
+        _meta.Backend.Answers[SellMany] = _ => FakeBackend.With(
+            _meta.State(battles: 10, stash: [_meta.Item(InventoryItemId.Flashlight)], merchants: MetaStates.Merchants(3, buyerDaily: [_meta.Item(InventoryItemId.Metal)])), InventoryEquipResult.Dropped);
+
+        var result = _meta.Root.Run(() => Service.SellAsync([Service.CreateSource(InventorySlotType.Container, new Vector2Byte(1, 0)), Service.CreateSource(InventorySlotType.Container, Vector2Byte.Zero)]));
+
+        Assert.Equal(InventoryEquipResult.Dropped, result);
+        var call = Assert.Single(_meta.Backend.Calls);
+        Assert.Equal([Stash(1, 0), Stash(0, 0)], (IReadOnlyList<InventoryLocationDto>)call.Args[0]!);
+        Assert.Equal(MerchantType.Buyer, (MerchantType)call.Args[1]!);
+        Assert.Equal([(InventoryItemId.Metal, true), (InventoryItemId.Bandage, false)], _sold.Select(s => (s.Item!.Id, s.IsMerchantRequest)));
+    }
+
+    // Moves that stay in the player's own containers are sent as they are made; putting an item aside sends nothing.
+    [Fact]
+    public void Moves_In_The_Merchant_Window_Reach_The_Backend_And_Putting_Aside_Does_Not()
+    {
+        var glock = (InventoryShotWeaponDto)_meta.Item(InventoryItemId.CommonGlock, 4, 0);
+        glock.AmmoCount = 10;
+        _meta.Receive(_meta.State(battles: 10, stash: [_meta.Item(InventoryItemId.Bandage, count: 4), _meta.Item(InventoryItemId.Flashlight, 2), glock], merchants: MetaStates.Merchants(3)));
+        _meta.Backend.IsHolding = true;
+
+        Assert.Equal(
+            (InventoryEquipResult.Equipped, true, true, true, true),
+            (Service.Equip(Stash(0, 0), new InventoryLocationDto(InventorySlotType.BulkSellContainer, Vector2Byte.Zero)),
+             Service.Equip(Stash(2, 0), Stash(8, 8)).IsSuccess(),
+             Service.Rotate(Stash(4, 0)),
+             Service.SplitItem(Stash(0, 0), 2).EquipResult.IsSuccess(),
+             Service.UnloadWeapon(Stash(4, 0)).IsSuccess()));
+
+        Assert.Equal(
+            ["IUserInventoryService/EquipAsync", "IUserInventoryService/RotateAsync", "IUserInventoryService/SplitItemAsync", "IUserInventoryService/UnloadWeaponAsync"],
+            _meta.Backend.Paths);
+    }
+
+    [Fact]
+    public void A_Requested_Stack_In_The_Buyers_List_Is_Not_Split()
+    {
+        _meta.Receive(_meta.State(battles: 10, merchants: MetaStates.Merchants(3, buyerDaily: [_meta.Item(InventoryItemId.Bandage, count: 3)])));
+
+        Assert.False(Service.SplitItem(new InventoryLocationDto(InventorySlotType.MerchantDailyContainer, Vector2Byte.Zero), 1).EquipResult.IsSuccess());
+        Assert.Empty(_meta.Backend.Calls);
+    }
+
+    [Fact]
+    public void Without_An_Equipment_The_Active_Characters_Is_Priced()
+    {
+        var active = _meta.Characters.ActiveCharacter!.Equipment;
+
+        Assert.True(Service.GetEquipmentSellGoldPrice() > 0);
+        Assert.Equal(Service.GetEquipmentSellGoldPrice(active), Service.GetEquipmentSellGoldPrice());
+    }
+
+    // A manual clock: the stock's reroll time is exactly now.
+    [Fact]
+    public void The_Stock_Is_Refreshed_At_The_Very_Moment_Of_Its_Reroll()
+    {
+        using var meta = MetaScope.AtTime(new Kestrin.Client.Tests.Backend.Repositories.ManualGameTime(Now));
+        meta.Receive(Make(merchants: MetaStates.Merchants(3, nextReroll: Now)));
+
+        Assert.True(meta.Root.Run(meta.Get<BuyerMetaService>().TryRefreshAsync));
+        Assert.Equal(["IMerchantApiService/RefreshAsync"], meta.Backend.Paths);
+    }
+
+    public static TheoryData<string, int, int, InventoryEquipResult> AsideRefusals => new()
+    {
+        { "a system pocket item", 3, 0, InventoryEquipResult.NotDraggable },
+        { "an item already put aside", 0, 0, InventoryEquipResult.DuplicateItem },
+    };
+
+    [Theory]
+    [MemberData(nameof(AsideRefusals))]
+    public void An_Item_The_Buyer_May_Not_Take_Is_Not_Put_Aside(string name, int x, int y, InventoryEquipResult refusal)
+    {
+        PutAside(0);
+        var slot = x == 3 ? InventorySlotType.PocketsContent : InventorySlotType.Container;
+
+        Assert.False(Service.EquipBulkSell(Service.CreateSource(slot, new Vector2Byte(x, y)), out var result, out var copy), name);
+
+        Assert.Equal((refusal, (IInventoryItemDto?)null), (result, copy));
+        Assert.Single(Service.BulkSellContainer.Items);
+    }
+
+    [Fact]
+    public void A_Merchants_Own_Item_And_A_Backpack_With_Content_Cannot_Be_Sold()
+    {
+        var equipment = _meta.Get<Kestrin.Backend.Shared.Services.Inventories.CharacterEquipmentService>().GenerateDefaultEquipment();
+        var backpack = (InventoryContainerDto)_meta.Item(InventoryItemId.RegularBackpack1);
+        backpack.Items.Add(_meta.Item(InventoryItemId.Bandage));
+        equipment.SetItem(InventorySlotType.Backpack, backpack, false);
+        _meta.Receive(_meta.State(battles: 10, equipment: equipment, merchants: MetaStates.Merchants(3, buyerDaily: [_meta.Item(InventoryItemId.Bandage)])));
+
+        var merchantSale = Service.CanSell(Service.CreateSource(InventorySlotType.MerchantDailyContainer, Vector2Byte.Zero), out var merchantItem);
+        var backpackSale = Service.CanSell(Service.CreateSource(InventorySlotType.Backpack, Vector2Byte.Zero), out var fullBackpack);
+        Assert.Equal((false, InventoryEquipResult.NotDraggable, false, InventoryEquipResult.NotEmptyBackpack), (merchantSale, merchantItem, backpackSale, fullBackpack));
+    }
+
     public void Dispose() => _meta.Dispose();
 
     private IInventoryItemDto? At(int x) => Service.CreateSource(InventorySlotType.Container, new Vector2Byte(x, 0)).Item;
@@ -165,9 +277,7 @@ public sealed class BuyerMetaServiceTests : IDisposable
     }
 
     // The stash's first row with the first `sold` items gone.
-    private Response State(int gold = 0, int sold = 0)
-    {
-        InventoryItemDto[] row = [_meta.Item(InventoryItemId.Bandage), _meta.Item(InventoryItemId.Metal, 1), _meta.Item(InventoryItemId.Flashlight, 2)];
-        return _meta.State(gold: gold, battles: 10, stash: row.Skip(sold), merchants: MetaStates.Merchants(3));
-    }
+    private Response State(int gold = 0, int sold = 0) => _meta.State(gold: gold, battles: 10, stash: Row().Skip(sold), merchants: MetaStates.Merchants(3));
+
+    private InventoryItemDto[] Row() => [_meta.Item(InventoryItemId.Bandage), _meta.Item(InventoryItemId.Metal, 1), _meta.Item(InventoryItemId.Flashlight, 2)];
 }

@@ -32,6 +32,22 @@ public sealed class CostServiceTests : IDisposable
     }
 
     [Fact]
+    public void Each_Type_Is_Counted_Where_The_User_Keeps_It()
+    {
+        var state = _meta.State(gold: 5, stash: [_meta.Item(InventoryItemId.Metal, count: 2)]);
+        state.User!.Gems = 7;
+        state.User.Reputation = 11;
+        _meta.Receive(state);
+        _meta.Receive(Kestrin.Client.Tests.Backend.Repositories.Responses.Make(timeCapsule: new Kestrin.Backend.Shared.Common.Objects.Users.TimeCapsuleStateDto(3, Kestrin.Client.Tests.Backend.Repositories.Responses.Now)));
+        var costs = _meta.Get<CostService>();
+
+        Assert.Equal(
+            (5, 7, 3, 11, 2),
+            (costs.GetUserItemCount(ItemType.Gold), costs.GetUserItemCount(ItemType.Gem), costs.GetUserItemCount(ItemType.TimeCapsule),
+             costs.GetUserItemCount(ItemType.Reputation), costs.GetUserItemCount(ItemType.MetalScrap)));
+    }
+
+    [Fact]
     public void Uncounted_Items_AreAffordableBeforeAnyUser_WhileCountedOnesNeedTheUser()
     {
         var costs = _meta.Get<CostService>();

@@ -89,6 +89,64 @@ public sealed class CraftMetaServiceTests : IDisposable
             Service.GetCraftableItems(Tier.None).Select(i => i.Id));
     }
 
+    [Fact]
+    public void A_Raised_Merchant_Level_Moves_The_Crafts_It_Opens_Into_The_Unlocked_Head()
+    {
+        _meta.Receive(Stocked(gold: 0));
+        Recipes(Recipe(InventoryItemId.Metal, 2), Recipe(InventoryItemId.Battery, 1));
+        Assert.Equal([InventoryItemId.Battery, InventoryItemId.Metal], Service.GetCraftableItems(Tier.None).Select(i => i.Id));
+
+        _meta.Receive(Make(merchants: MetaStates.Merchants(2)));
+
+        Assert.Equal([InventoryItemId.Metal, InventoryItemId.Battery], Service.GetCraftableItems(Tier.None).Select(i => i.Id));
+        Assert.Equal([InventoryItemId.Metal], Service.GetCraftUnlockedItems(2).Select(i => i.Id));
+    }
+
+    [Fact]
+    public void A_Merchant_Without_A_Level_Record_Counts_As_Below_Every_Unlock_Level()
+    {
+        _meta.Receive(_meta.State(battles: 2, merchants: MetaStates.Merchants(99)));
+        Recipes(Recipe(InventoryItemId.Metal, 1), Recipe(InventoryItemId.Battery, 0));
+
+        Assert.Null(Service.Merchant.GetLevel());
+        Assert.Equal([InventoryItemId.Metal, InventoryItemId.Battery], Service.GetCraftableItems(Tier.None).Select(i => i.Id));
+    }
+
+    [Fact]
+    public void A_Tiers_Preview_Holds_Only_That_Tier_Laid_Out_Without_Overlap_And_Opens_With_Its_First_Craft()
+    {
+        _meta.Receive(Stocked(gold: 0));
+        Recipes(Recipe(InventoryItemId.Battery, 1), Recipe(InventoryItemId.UncommonGlock, 1), Recipe(InventoryItemId.Metal, 1), Recipe(InventoryItemId.Bandage, 99));
+
+        var common = Service.GetCraftableContainer(Tier.Common);
+
+        Assert.Equal([InventoryItemId.Battery, InventoryItemId.Metal, InventoryItemId.Bandage], common.Items.Select(i => i.Id));
+        Assert.Equal(common.Items.Count, common.Items.Select(i => i.Position).Distinct().Count());
+        Assert.True(Service.IsCraftUnlocked(Tier.Common));
+        Assert.False(Service.IsCraftUnlocked(Tier.Rare));
+    }
+
+    [Fact]
+    public void A_Craft_The_Merchant_Does_Not_Make_Never_Unlocks_And_One_Without_A_Price_Is_Always_Affordable()
+    {
+        _meta.Receive(Stocked(gold: 0));
+        Recipes(new CraftItem(InventoryItemId.Battery, MerchantType.Workbench, new Dictionary<InventoryItemId, int> { [InventoryItemId.Metal] = 1 }, 0, 1, null, null, 0, null, 0));
+
+        Assert.Equal((999, false), (Service.GetCraftUnlockLevel(Toolbox), Service.IsCraftUnlocked(Toolbox)));
+        Assert.True(Service.CanCraft(_meta.Item(InventoryItemId.Battery), 1, out var location, out var shortItem), location.Result.ToString());
+        Assert.Null(shortItem);
+    }
+
+    [Fact]
+    public void A_Craft_Sends_The_Count_Asked()
+    {
+        _meta.Receive(Stocked(gold: 1_000));
+
+        _meta.Root.Run(() => Service.CraftAsync(Toolbox, 2));
+
+        Assert.Equal([2], _meta.Backend.Calls.Select(c => (int)c.Args[2]!));
+    }
+
     public static TheoryData<ResponseError[], CraftResult> CraftRefusals => new()
     {
         { [ResponseError.InvalidCount], CraftResult.NotEnoughResources },
@@ -150,14 +208,32 @@ public sealed class CraftMetaServiceTests : IDisposable
         var done = _meta.Root.Run(() => Service.DisassembleAsync(new InventoryLocationDto(slot, Vector2Byte.Zero)));
 
         Assert.Equal(result, done.Result);
+        Assert.Equal(result == CraftResult.Disassembled, done.LocationDto is not null);
         Assert.Equal(calls, _meta.Backend.Paths.Count(p => p == "ICraftApiService/DisassembleAsync"));
         Assert.Equal(announced, disassembled.Count);
         Assert.All(disassembled, e => Assert.Same(glock, e.Item));
     }
 
+    [Fact]
+    public void A_Disposed_Service_Announces_No_Disassembly()
+    {
+        _meta.Receive(_meta.State(battles: 2, stash: [_meta.Item(InventoryItemId.CommonGlock)]));
+        var disassembled = 0;
+        Service.ItemDisassembled += (_, _) => disassembled++;
+
+        Service.Dispose();
+        _meta.Root.Run(() => Service.DisassembleAsync(Stash(0, 0)));
+
+        Assert.Equal(0, disassembled);
+    }
+
     public void Dispose() => _meta.Dispose();
 
     private static Cost Gold(int count) => new([new CostItem(ItemType.Gold, count)]);
+
+    private static CraftItem Recipe(InventoryItemId id, int unlockLevel) => new(id, MerchantType.Workbench, null, 0, 1, null, Gold(1), unlockLevel, null, 0);
+
+    private void Recipes(params CraftItem[] items) => _meta.Get<CraftSettingsRepository>().SetData(new CraftSettings(null, items));
 
     // The workbench open, 20 metal and 5 batteries in the stash.
     private Response Stocked(int gold) =>

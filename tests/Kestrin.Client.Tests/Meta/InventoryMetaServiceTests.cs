@@ -99,6 +99,36 @@ public sealed class InventoryMetaServiceTests : IDisposable
     }
 
     [Fact]
+    public void An_Unload_Empties_The_Gun_At_Once_And_Is_Sent_With_Its_Place()
+    {
+        var glock = Glock(ShotWeaponAttachmentName.None);
+        glock.AmmoCount = 10;
+        _meta.Receive(_meta.State(stash: [glock]));
+
+        Assert.True(Service.UnloadWeapon(Gun).IsSuccess());
+
+        Assert.Equal(0, ((IInventoryShotWeaponDto)Service.CreateSource(Gun.SlotType, Gun.Position).Item!).AmmoCount);
+        Assert.Equal([("IUserInventoryService/UnloadWeaponAsync", (object?)Gun)], _meta.Backend.Calls.Select(c => (c.Path, c.Args[0])));
+    }
+
+    [Theory]
+    [InlineData(50, true)]
+    [InlineData(49, false)]
+    public void Removing_An_Attachment_Charges_The_Removal_And_Announces_The_Attachment_Put_Away(int gold, bool isRemoved)
+    {
+        _meta.Receive(_meta.State(gold: gold, stash: [Glock(ShotWeaponAttachmentName.Glock_Sight1)]));
+        var removed = new List<AttachmentEventArgs>();
+        Service.AttachmentUnequipped += (_, e) => removed.Add(e);
+
+        Assert.Equal(isRemoved, Service.UnequipAttachment(Gun, ShotWeaponAttachmentType.Sight).IsSuccess());
+
+        Assert.Equal(isRemoved ? ["IUserInventoryService/UnequipAttachmentAsync"] : [], _meta.Backend.Paths);
+        Assert.Equal(
+            isRemoved ? [(InventoryItemId.CommonGlock, InventoryItemId.Glock_Sight1)] : [],
+            removed.Select(e => (e.Weapon!.Id, e.Attachment!.Id)));
+    }
+
+    [Fact]
     public void Replacing_An_Attachment_Charges_Only_The_Replacement_And_Sends_Only_The_Replacement()
     {
         _meta.Receive(_meta.State(gold: 30, stash: [Glock(ShotWeaponAttachmentName.Glock_Sight1), _meta.Item(InventoryItemId.Glock_Sight2, 0, 2)]));
@@ -164,6 +194,39 @@ public sealed class InventoryMetaServiceTests : IDisposable
 
         Assert.Equal(["IUserInventoryService/RerollAttachmentSlotsAsync"], _meta.Backend.Paths);
         Assert.Equal(announced, rerolled);
+    }
+
+    [Fact]
+    public void A_Reroll_The_User_Cannot_Pay_Is_Refused_Locally()
+    {
+        _meta.Receive(_meta.State(gold: 19, stash: [Glock(ShotWeaponAttachmentName.None)]));
+
+        Assert.False(Service.CanRerollAttachmentSlots(Service.CreateSource(Gun.SlotType, Gun.Position).Item, out var shortItem));
+        Assert.Equal(new CostItem(ItemType.Gold, -1), shortItem);
+        _meta.Root.Run(async () =>
+        {
+            await Service.RerollAttachmentSlotsAsync(Gun);
+            return true;
+        });
+        Assert.Empty(_meta.Backend.Calls);
+    }
+
+    // The backend fits the tutorial's sight; the client only passes on its answer and announces a new sight.
+    [Theory]
+    [InlineData(InventoryEquipResult.Equipped, 1)]
+    [InlineData(InventoryEquipResult.NotAvailableSlot, 0)]
+    public void The_Tutorial_Attachment_Answers_The_Backends_Result_And_Is_Announced_As_A_New_Sight(InventoryEquipResult answer, int announced)
+    {
+        _meta.Receive(_meta.State(stash: [Glock(ShotWeaponAttachmentName.None)]));
+        _meta.Backend.Answers["IUserInventoryService/EquipTutorialAttachmentAsync"] = _ => FakeBackend.Success(result: answer);
+        var equipped = new List<AttachmentEventArgs>();
+        Service.AttachmentEquipped += (_, e) => equipped.Add(e);
+
+        Assert.Equal(answer, _meta.Root.Run(() => Service.EquipTutorialAttachmentAsync(InventoryItemId.Glock_Sight1, Gun)));
+
+        Assert.Equal(
+            System.Linq.Enumerable.Repeat((InventoryItemId.CommonGlock, InventoryItemId.Glock_Sight1, Vector2Byte.Zero), announced),
+            equipped.Select(e => (e.Weapon!.Id, e.Attachment!.Id, e.Attachment.Position)));
     }
 
     [Fact]

@@ -83,6 +83,29 @@ public sealed class MerchantLevelTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(299, false)]
+    [InlineData(300, true)]
+    public void A_Quest_Is_Complete_Once_Its_Count_Reaches_The_Required_Count(int progress, bool isComplete)
+    {
+        var state = new DailyQuestStateDto(101, progress, false);
+
+        Assert.Equal(isComplete, Service(MerchantType.Trade).IsQuestComplete(state));
+    }
+
+    [Fact]
+    public void A_Locked_Merchant_Is_Not_Upgraded_Even_With_Its_Quests_Done()
+    {
+        _meta.Receive(_meta.State(battles: 100, merchants: MetaStates.Merchants(1, quests: [new DailyQuestStateDto(101, 300, false)])));
+        var research = Service(MerchantType.Research);
+
+        Assert.False(research.IsUnlocked());
+        Assert.False(research.CanUpgrade());
+        Assert.False(_meta.Root.Run(research.UpgradeAsync));
+        Assert.Empty(_meta.Backend.Calls);
+        Assert.Contains("Can't upgrade: Incomplete quests", _meta.Warnings);
+    }
+
     [Fact]
     public void An_Upgrade_Answer_That_Keeps_The_Level_Is_No_Upgrade()
     {
@@ -106,6 +129,8 @@ public sealed class MerchantLevelTests : IDisposable
         Assert.Equal(0, provider.GetMerchantRerolls(MerchantType.Trade));
         Assert.Empty(provider.GetMerchantInventory(MerchantType.Trade, Kestrin.GameBalance.Shared.Inventory.InventorySlotType.MerchantDailyContainer).Items);
         Assert.False(provider.IsMerchantUpgradeQuestsCompleted(MerchantType.Trade));
+        var wrongSlot = Assert.Throws<ArgumentException>(() => provider.GetMerchantInventory(MerchantType.Trade, Kestrin.GameBalance.Shared.Inventory.InventorySlotType.Container));
+        Assert.Equal("Unsupported slot for Merchant inventory: Container. Type: Trade", wrongSlot.Message);
         Assert.False(Service(MerchantType.Trade).CanUpgrade());
     }
 

@@ -1,5 +1,6 @@
 using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users;
+using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
 using Kestrin.Backend.Shared.Common.Objects.Users.Skills;
 using Kestrin.Backend.Shared.Common.Objects.Users.WeaponMastery;
 using Kestrin.Backend.Shared.Services.Inventories;
@@ -75,6 +76,34 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal(calls, _meta.Backend.Paths);
     }
 
+    [Fact]
+    public void Choosing_Another_Owned_Character_Calls_The_Backend_Even_After_The_Choice_Step()
+    {
+        var state = _meta.State();
+        var equipment = _meta.Get<CharacterEquipmentService>();
+        List<CharacterItemDto> owned = [new(CharacterType.Male, equipment.GenerateDefaultEquipment()), new(CharacterType.Female, equipment.GenerateDefaultEquipment())];
+        state.CharacterContainer = new CharacterContainerDto(owned, 0);
+        _meta.Receive(state);
+        _meta.Receive(Make(tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter])));
+        _meta.Backend.Answers["ICharacterStorageService/SetActiveAsync"] = _ => Make(characters: new CharacterContainerDto(owned, 1));
+
+        Assert.True(_meta.Root.Run(() => _meta.Get<CharacterMetaService>().SetActiveAsync(CharacterType.Female)));
+        Assert.Equal(["ICharacterStorageService/SetActiveAsync"], _meta.Backend.Paths);
+    }
+
+    [Fact]
+    public void Only_The_Skills_That_Can_Be_Learned_And_Paid_For_Now_Are_Counted()
+    {
+        var skills = _meta.Get<CharacterSkillTreeMetaService>();
+        _meta.Receive(_meta.State(gold: 0));
+        Assert.Equal(0, skills.GetUpgradableSkillCount());
+
+        _meta.Receive(_meta.State(gold: 10_000));
+        var count = skills.GetUpgradableSkillCount();
+
+        Assert.InRange(count, 1, skills.Settings.Skills.Count - 1);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
@@ -132,8 +161,11 @@ public sealed class ProgressionTests : IDisposable
 
         Assert.Equal(InventoryEquipResult.NotAvailableSlot, _meta.Root.Run(() => sort.SortAsync(InventorySlotType.Backpack, [], TierOrder.Ascending)));
         Assert.Empty(_meta.Backend.Calls);
-        Assert.Equal(InventoryEquipResult.NotFitsContainer, _meta.Root.Run(() => sort.SortAsync(InventorySlotType.Container, [], TierOrder.Ascending)));
-        Assert.Equal(["IUserInventoryService/SortAsync"], _meta.Backend.Paths);
+        Assert.Equal(InventoryEquipResult.NotFitsContainer, _meta.Root.Run(() => sort.SortAsync(InventorySlotType.Container, [InventoryItemType.AidKit], TierOrder.Descending)));
+        var call = Assert.Single(_meta.Backend.Calls);
+        Assert.Equal("IUserInventoryService/SortAsync", call.Path);
+        Assert.Equal((InventorySlotType.Container, TierOrder.Descending), ((InventorySlotType)call.Args[0]!, (TierOrder)call.Args[2]!));
+        Assert.Equal([InventoryItemType.AidKit], (IReadOnlyList<InventoryItemType>)call.Args[1]!);
         Assert.Contains("Sort failed: NotFitsContainer", _meta.Warnings);
     }
 

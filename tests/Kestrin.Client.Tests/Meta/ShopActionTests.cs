@@ -88,6 +88,13 @@ public sealed class ShopActionTests : IDisposable
         Assert.Equal(isAdCost ? ["DailyShopReroll"] : [], shop.Meta.AdNetwork.Shown);
     }
 
+    [Fact]
+    public void A_reroll_answered_without_a_payment_is_none()
+    {
+        Assert.False(Meta.Root.Run(() => Service.RerollAsync(BundleType.DailyShop)));
+        Assert.Equal([Reroll], Meta.Backend.Paths);
+    }
+
     [Theory]
     [InlineData(true, "UtilityShop", true)]
     [InlineData(false, "UtilityShop", false)] // closed before its reward
@@ -116,10 +123,10 @@ public sealed class ShopActionTests : IDisposable
     [Fact]
     public void A_bundle_that_is_bought_or_unaffordable_is_refused_before_any_call()
     {
-        Player(gems: 5);
         var bought = _shop.StateOf("gold_big", true, null);
-
         Assert.Null(Meta.Root.Run(() => Service.BuyBundleAsync(bought)));
+
+        Player(gems: 5);
         Assert.Null(Meta.Root.Run(() => Service.BuyBundleAsync(Bundle(BundleType.GoldShop, "gold_big"))));
         Assert.Empty(Meta.Backend.Calls);
         Assert.Empty(_bought);
@@ -158,6 +165,9 @@ public sealed class ShopActionTests : IDisposable
 
     [Theory]
     [InlineData(BundleType.OfferShop, "OfferShop")]
+    [InlineData(BundleType.BattleShop, "BattleShop")]
+    [InlineData(BundleType.UtilityShop, "UtilityShop")]
+    [InlineData(BundleType.GoldShop, "GoldShop")]
     [InlineData(BundleType.DailyShop, "DailyShopItem")]
     [InlineData(BundleType.Trigger, "TriggerOffer")]
     [InlineData(BundleType.GemShop, "GemShop")]

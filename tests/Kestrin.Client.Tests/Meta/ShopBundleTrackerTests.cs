@@ -51,6 +51,26 @@ public sealed class ShopBundleTrackerTests : IDisposable
 
         Assert.Equal(["a", "a"], _triggered);
         Assert.Equal(InTwoHours, Tracker.GetNextPopupBundle()!.EndTime);
+        Tracker.SetPopupShown("a");
+        Assert.Equal("[{\"Item1\":\"a\",\"Item2\":" + InTwoHours.Ticks + "}]", Config.LastShownBundles);
+    }
+
+    [Fact]
+    public void A_tracker_started_over_a_fresh_store_announces_the_active_offers_and_a_restart_keeps_the_shown_ones()
+    {
+        Offers(("a", InAnHour), ("b", InAnHour));
+        Tracker.SetPopupShown("a");
+        var shown = Config.LastShownBundles;
+        Config.LastTriggerBundles = null;
+
+        var restarted = Restart();
+        var announced = new List<string>();
+        restarted.BundleTriggered += (_, b) => announced.Add(b.Id!);
+        restarted.Initialize();
+
+        Assert.Equal(["a", "b"], announced);
+        Assert.Equal(shown, Config.LastShownBundles);
+        Assert.Equal("b", restarted.GetNextPopupBundle()!.Id);
     }
 
     [Fact]
@@ -85,8 +105,10 @@ public sealed class ShopBundleTrackerTests : IDisposable
         Tracker.SetPopupShown("a");
         var shown = Config.LastShownBundles;
 
+        Config.LastShownBundles = "kept";
         Tracker.SetPopupShown("none");
-        Assert.Equal(shown, Config.LastShownBundles);
+        Assert.Equal("kept", Config.LastShownBundles);
+        Config.LastShownBundles = shown;
 
         Offers(("b", InAnHour));
         Tracker.SetPopupShown("b");

@@ -7,6 +7,7 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
@@ -119,6 +120,103 @@ public sealed class TradeMetaServiceTests : IDisposable
         });
         Assert.Equal(InventoryEquipResult.Equipped, _meta.Root.Run(() => (Task<InventoryEquipResult>)all));
         Assert.Equal(2, _bought.Count);
+    }
+
+    public static TheoryData<string, int, int, InventoryEquipResult?> ExplicitBuys => new()
+    {
+        { "short of gold", 0, -1, InventoryEquipResult.InsufficientFunds },
+        { "onto an owned stack with room", 3, 0, null },
+    };
+
+    // An explicit buy is checked as a drag would be: a place, or else a stack, each priced for the whole stack in
+    // stock, and then the gold for the count asked.
+    [Theory]
+    [MemberData(nameof(ExplicitBuys))]
+    public void An_Explicit_Buy_Is_Checked_Before_It_Is_Sent(string name, int alreadyOwned, int goldOverPrice, InventoryEquipResult? refusal)
+    {
+        _meta.Receive(_meta.State(stash: alreadyOwned > 0 ? [_meta.Item(InventoryItemId.Bandage, count: alreadyOwned)] : [], merchants: Stock(5)));
+        var source = Service.CreateSource(InventorySlotType.MerchantDailyContainer, Vector2Byte.Zero);
+        _meta.Receive(_meta.State(
+            gold: Service.GetBuyGoldPrice(source.Item!, 5) + goldOverPrice, stash: alreadyOwned > 0 ? [_meta.Item(InventoryItemId.Bandage, count: alreadyOwned)] : [], merchants: Stock(5)));
+
+        var result = _meta.Root.Run(() => Service.BuyAsync(source, Service.CreateDestination(InventorySlotType.Container, Vector2Byte.Zero), 2));
+
+        Assert.True(refusal is null ? result == InventoryEquipResult.Equipped : result == refusal, name + ": " + result);
+        Assert.Equal(refusal is null ? [(Daily(0, 0), Stash(0, 0), 2)] : [], _meta.Backend.Calls.Select(c => ((InventoryLocationDto)c.Args[0]!, (InventoryLocationDto)c.Args[1]!, (int)c.Args[2]!)));
+    }
+
+    [Fact]
+    public void A_Buy_Of_All_That_Fits_Is_Refused_Before_Any_Move_When_The_Stack_Cannot_Be_Paid()
+    {
+        _meta.Receive(_meta.State(gold: 1, merchants: Stock(5)));
+
+        var result = _meta.Root.Run(() => Service.BuyAsync(Service.CreateSource(InventorySlotType.MerchantDailyContainer, Vector2Byte.Zero), null, -1));
+
+        Assert.Equal(InventoryEquipResult.InsufficientFunds, result);
+        Assert.Equal(5, Service.CreateSource(InventorySlotType.MerchantDailyContainer, Vector2Byte.Zero).Item.GetCount());
+        Assert.Empty(_meta.Backend.Calls);
+    }
+
+    [Fact]
+    public void A_Drag_Buy_Forgets_The_Traders_Narrowed_Stock_Views_Only()
+    {
+        _meta.Receive(_meta.State(gold: 10_000, merchants: MetaStates.Merchants(daily: [Bandages(5)], buyerDaily: [Bandages(2)])));
+        _meta.Backend.IsHolding = true;
+        var calculator = _meta.Get<InventoryContainerCalculator>();
+        HashSet<Type> aidKits = [typeof(InventoryAidKit)];
+        var tradeView = Service.GetMerchantInventory(InventorySlotType.MerchantDailyContainer, aidKits, out _);
+        var buyerView = _meta.Merchants.GetMerchantInventory(MerchantType.Buyer, InventorySlotType.MerchantDailyContainer, aidKits, calculator, out _);
+
+        Service.Equip(Daily(0, 0), Stash(0, 0));
+
+        Assert.NotSame(tradeView, Service.GetMerchantInventory(InventorySlotType.MerchantDailyContainer, aidKits, out _));
+        Assert.Same(buyerView, _meta.Merchants.GetMerchantInventory(MerchantType.Buyer, InventorySlotType.MerchantDailyContainer, aidKits, calculator, out _));
+    }
+
+    [Fact]
+    public void The_Lowest_Tier_Of_The_Stock_Is_The_Traders_Own()
+    {
+        _meta.Receive(_meta.State(merchants: MetaStates.Merchants(daily: [_meta.Item(InventoryItemId.RareGlock)])));
+
+        Assert.Equal(Tier.Rare, Service.GetMinMerchantItemTier(InventorySlotType.MerchantDailyContainer));
+        Assert.Equal(1, Service.GetMerchantItemCount(InventorySlotType.MerchantDailyContainer, Tier.Rare));
+    }
+
+    [Fact]
+    public void A_Stack_In_The_Stock_Is_Not_Split_And_Nothing_Is_Sent()
+    {
+        _meta.Receive(_meta.State(gold: 10_000, merchants: Stock(5)));
+
+        Assert.False(Service.SplitItem(Daily(0, 0), 2).EquipResult.IsSuccess());
+        Assert.Equal(5, Service.CreateSource(InventorySlotType.MerchantDailyContainer, Vector2Byte.Zero).Item.GetCount());
+        Assert.Empty(_meta.Backend.Calls);
+    }
+
+    [Fact]
+    public void The_Traders_Sales_Never_Count_As_Requested()
+    {
+        var sold = new List<ItemSellEventArgs>();
+        Service.ItemSold += (_, e) => sold.Add(e);
+        _meta.Receive(_meta.State(stash: [_meta.Item(InventoryItemId.Bandage)], merchants: MetaStates.Merchants(3, daily: [Bandages(5)], buyerDaily: [Bandages(1)])));
+        _meta.Backend.Answers["IMerchantApiService/SellItemAsync"] = _ => FakeBackend.Success(result: InventoryEquipResult.Dropped);
+
+        Assert.Equal(InventoryEquipResult.Dropped, _meta.Root.Run(() => Service.SellAsync(Service.CreateSource(InventorySlotType.Container, Vector2Byte.Zero))));
+
+        Assert.False(Assert.Single(sold).IsMerchantRequest);
+        Assert.Equal([MerchantType.Trade], _meta.Backend.Calls.Select(c => (MerchantType)c.Args[1]!));
+    }
+
+    [Fact]
+    public void A_Paid_Reroll_Short_Of_Its_Price_Is_Refused_With_The_Shortfall()
+    {
+        SetRerollCost(new Cost([new CostItem(ItemType.Gold, 100)]));
+        _meta.Receive(_meta.State(gold: 40, merchants: Stock(5)));
+
+        Assert.False(Service.CanReroll(out var shortItem));
+        Assert.Equal(new CostItem(ItemType.Gold, -60), shortItem);
+        Assert.False(_meta.Root.Run(Service.RerollAsync));
+        Assert.Contains("Can't reroll: Insufficient funds", _meta.Warnings);
+        Assert.Empty(_meta.Backend.Calls);
     }
 
     [Fact]

@@ -66,6 +66,32 @@ public sealed class WorkbenchMetaServiceTests : IDisposable
         Assert.All(_repaired, e => Assert.NotSame(e.SourceItem, e.RepairedItem));
     }
 
+    [Fact]
+    public void A_Repair_Whose_Price_Rounds_To_Nothing_Is_Affordable_For_Anyone()
+    {
+        // A cheap blade worn down to half its maximum: its gold part rounds to nothing, yet it is still repairable.
+        var blade = (InventoryMeleeWeaponDto)_meta.Item(InventoryItemId.CommonMachete);
+        blade.MaxDurability /= 2;
+        blade.Durability = blade.MaxDurability - 1;
+        _meta.Receive(_meta.State(gold: 0, battles: 2, stash: [blade]));
+
+        Assert.Null(Service.GetRepairCost(blade));
+        Assert.True(Service.CanRepair(Gun, out var shortItem));
+        Assert.Null(shortItem);
+    }
+
+    [Fact]
+    public void A_Repair_Whose_Answer_Leaves_No_Item_At_The_Place_Counts_But_Is_Not_Announced()
+    {
+        _meta.Receive(Worn(true, 1_000_000, false));
+        _meta.Backend.Answers[Repair] = _ => Make(inventory: new InventoryDto(new InventoryStashDto(InventoryItemId.Stash, Vector2Byte.Zero, false, [], 1, DateTime.MinValue)));
+
+        Assert.True(_meta.Root.Run(() => Service.RepairAsync(Gun, false, false)));
+
+        Assert.Empty(_repaired);
+        Assert.Contains(_meta.ErrorLines, l => l.StartsWith("Source item not found after repair", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, int, int, CraftResult> LocalUpgradeRefusals => new()
     {
         { "no next tier", -1, 1_000_000, CraftResult.NotAvailableItem },
@@ -143,6 +169,18 @@ public sealed class WorkbenchMetaServiceTests : IDisposable
         Assert.Equal(int.MaxValue, remaining);
         Assert.Null(Service.GetNextLockedUpgrade(_meta.Item(InventoryItemId.Bandage), out remaining, -1));
         Assert.Equal(0, remaining);
+    }
+
+    [Fact]
+    public void Each_Upgrade_Is_Listed_Under_The_Tier_It_Reaches_And_Only_Guns_Count_Disassemblies()
+    {
+        _meta.Receive(WithDisassemblies(_meta.State(battles: 2), 4));
+
+        var unlocks = Service.GetUpgradeUnlockDisassembliesByTier(InventoryItemId.CommonGlock);
+
+        Assert.Equal(1, unlocks[Tier.Uncommon]);
+        Assert.DoesNotContain(Tier.Common, unlocks.Keys);
+        Assert.Equal((4, 0), (Service.GetDisassemblyCount(InventoryItemId.RareGlock), Service.GetDisassemblyCount(InventoryItemId.Bandage)));
     }
 
     public void Dispose() => _meta.Dispose();

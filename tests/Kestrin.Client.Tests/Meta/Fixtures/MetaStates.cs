@@ -52,19 +52,20 @@ internal static class MetaStates
             payment: payment);
     }
 
-    /// <summary>Every merchant at a level, the trader's daily stock holding the items, the next reroll an hour after the fixtures' now, the weapons disassembled.</summary>
+    /// <summary>Every merchant at a level, the trader's (and the buyer's) daily stock holding the items, the next reroll an hour after the fixtures' now, the weapons disassembled.</summary>
     public static MerchantContainerDto Merchants(
         int level = 1,
         IEnumerable<InventoryItemDto>? daily = null,
         IReadOnlyList<DailyQuestStateDto>? quests = null,
         DateTime? nextReroll = null,
-        IReadOnlyDictionary<ShotWeaponName, int>? disassemblies = null)
+        IReadOnlyDictionary<ShotWeaponName, int>? disassemblies = null,
+        IEnumerable<InventoryItemDto>? buyerDaily = null)
     {
         MerchantStateDto Merchant(MerchantType type, IEnumerable<InventoryItemDto>? items) =>
             new(type, level, Container(items), 0, Container(null), quests ?? []);
 
         return new MerchantContainerDto(
-            [Merchant(MerchantType.Trade, daily), Merchant(MerchantType.Research, null), Merchant(MerchantType.Workbench, null), Merchant(MerchantType.Buyer, null)],
+            [Merchant(MerchantType.Trade, daily), Merchant(MerchantType.Research, null), Merchant(MerchantType.Workbench, null), Merchant(MerchantType.Buyer, buyerDaily)],
             nextReroll ?? Now.AddHours(1),
             disassemblies);
     }

@@ -39,6 +39,7 @@ public sealed class AdsRewardMetaServiceTests : IDisposable
         { "the server's running state", 10, (18, 1, 2), (18, 1, 2) },
         { "after the server's state ended: the next chain from its first reward, until the next reset", 19, (18, 0, 2), (30, 1, 0) },
         { "after the last chain the first again", 19, (18, 2, 1), (30, 0, 0) },
+        { "at the server state's end time it has ended", 18, (18, 0, 1), (30, 1, 0) },
         { "before the server's first state: the first chain", 10, null, (18, 0, 0) },
     };
 
@@ -63,10 +64,11 @@ public sealed class AdsRewardMetaServiceTests : IDisposable
     public void Taken_rewards_are_marked_and_an_exhausted_chain_offers_nothing()
     {
         _state.Update(Make(ads: new AdsRewardStateDto(Day.AddHours(18), 0, 1)));
-        Assert.Equal((true, false, true, true), (_service.IsRewardTaken(0), _service.CanTakeReward(0), _service.CanTakeReward(1), _service.CanTakeNextReward()));
+        Assert.Equal((true, false, false, true, true), (_service.IsRewardTaken(0), _service.IsRewardTaken(1), _service.CanTakeReward(0), _service.CanTakeReward(1), _service.CanTakeNextReward()));
 
         _state.Update(Make(ads: new AdsRewardStateDto(Day.AddHours(18), 0, 2)));
         Assert.False(_service.CanTakeNextReward());
+        Assert.False(_service.CanTakeReward(2));
         Assert.Null(Take(isWatched: true).Result());
         Assert.Empty(_ads.Provider.Shown);
         Assert.Empty(_backend.Calls);
@@ -100,6 +102,18 @@ public sealed class AdsRewardMetaServiceTests : IDisposable
         // The server's new state replaces the worked-out one.
         _state.Update(Make(ads: new AdsRewardStateDto(Day.AddHours(18), 2, 1)));
         Assert.Equal(1, _service.ActiveRewardIndex);
+    }
+
+    [Fact]
+    public void A_new_server_state_drops_the_worked_out_period()
+    {
+        _clock.UtcNow = Day.AddHours(19);
+        _state.Update(Make(ads: new AdsRewardStateDto(Day.AddHours(18), 0, 2)));
+        Assert.Same(Chains[1], _service.GetActiveChain());
+
+        _state.Update(Make(ads: new AdsRewardStateDto(Day.AddHours(18), 1, 3)));
+
+        Assert.Same(Chains[2], _service.GetActiveChain());
     }
 
     public void Dispose()

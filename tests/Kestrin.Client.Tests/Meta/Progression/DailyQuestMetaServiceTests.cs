@@ -127,6 +127,34 @@ public sealed class DailyQuestMetaServiceTests : IDisposable
 
         Assert.Equal(expected, _meta.Root.Run(() => Service.RerollAsync(new DailyQuestStateDto(Kills, 0, false))));
         Assert.Equal(expected ? [[Kills, isAdCost]] : Array.Empty<object?[]>(), _meta.Backend.Calls.Select(c => c.Args));
+        Assert.Equal(isAdCost ? ["DailyQuestReroll"] : [], _meta.AdNetwork.Shown);
+    }
+
+    [Fact]
+    public void A_reroll_answered_without_a_payment_is_none_and_one_the_user_cannot_pay_is_not_sent()
+    {
+        Quests(false, (Kills, 0, false));
+        var state = new DailyQuestStateDto(Kills, 0, false);
+
+        Assert.False(_meta.Root.Run(() => Service.RerollAsync(state)));
+        Assert.Single(_meta.Backend.Calls);
+
+        _meta.Receive(Make(user: new(1, "P1", false, false, true, 0, 4, 1, 0, 0, 0, 0)));
+        Assert.False(Service.CanReroll(state, out var shortItem));
+        Assert.Equal(new CostItem(ItemType.Gem, -1), shortItem);
+        Assert.False(_meta.Root.Run(() => Service.RerollAsync(state)));
+        Assert.Single(_meta.Backend.Calls);
+    }
+
+    [Fact]
+    public void Claims_the_quests_do_not_allow_are_not_sent()
+    {
+        Quests(false, (Kills, 2, false), (Repairs, 50, true));
+
+        Assert.Null(_meta.Root.Run(() => Service.TakeRewardAsync(Kills, false)));
+        Assert.Null(_meta.Root.Run(() => Service.TakeRewardAsync(Repairs, false)));
+        Assert.Null(_meta.Root.Run(Service.TakeFullRewardAsync));
+        Assert.Empty(_meta.Backend.Calls);
     }
 
     [Theory]

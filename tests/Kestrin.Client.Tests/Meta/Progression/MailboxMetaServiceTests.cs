@@ -34,6 +34,7 @@ public sealed class MailboxMetaServiceTests : IDisposable
             "BodyGift\t\tEnjoy it",
             "MailboxEvictedDailyQuestHeader\t\tQuest reward kept",
             "MailboxEvictedGenericHeader\t\tReward kept",
+            "MailboxEvictedCustomHeader\t\tCustom kept",
             "MailboxEvictedGenericBody\t\tYour bag was full",
             "MailboxDailyQuestHeader\t\tDaily quest",
             "MailboxDailyQuestBody\t\tAll quests done",
@@ -79,6 +80,7 @@ public sealed class MailboxMetaServiceTests : IDisposable
         { "an evicted reward names its source", MailboxItemType.EvictedReward, null, "DailyQuest", null, null, "Quest reward kept", "Your bag was full" },
         { "a source without its own text", MailboxItemType.EvictedReward, null, "TrophyRoad", null, null, "Reward kept", "Your bag was full" },
         { "no source of that name (exact case)", MailboxItemType.EvictedReward, null, "dailyquest", null, null, "Reward kept", "Your bag was full" },
+        { "a keyed text for a name that is no reward source", MailboxItemType.EvictedReward, null, "Custom", null, null, "Reward kept", "Your bag was full" },
         { "a subscription delivery", MailboxItemType.SubscriptionStash, null, null, null, null, "Stash delivery", "Your stash items" },
     };
 

@@ -108,6 +108,22 @@ public sealed class ReviveMetaServiceTests : IDisposable
         Assert.Equal(expected.Slots.Select(s => (s.Key, s.Value?.Id)), equipment.Slots.Select(s => (s.Key, s.Value?.Id)));
     }
 
+    [Fact]
+    public void A_kind_with_a_reward_revives_in_the_rewards_items()
+    {
+        Setup(2, 0);
+        var shop = _meta.Get<ShopSettingsRepository>();
+        var rifle = new Kestrin.GameBalance.Common.Rewards.Reward(
+            [new Kestrin.GameBalance.Common.Rewards.Items.InventoryRewardItem(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.CommonM4A1, 1)],
+            Kestrin.GameBalance.Common.Rewards.RewardSource.NotSet,
+            null);
+        shop.SetData(shop.Data!.With("Revive", new ReviveSettings(2, TimeSpan.FromSeconds(10), Threshold, [new ReviveItem(ReviveType.Regular, [First], rifle)])));
+
+        var equipment = Service.GetEquipment(ReviveType.Regular, new FirstRandom());
+
+        Assert.Contains(equipment.Slots.Values, item => item?.Id == Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.CommonM4A1);
+    }
+
     public void Dispose() => _meta.Dispose();
 
     private static Cost Gold(int count) => new([new CostItem(ItemType.Gold, count)]);

@@ -85,6 +85,24 @@ public sealed class TimeCapsuleMetaServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_skills_and_a_running_subscription_raise_the_limit_and_the_time_skill_shortens_the_period()
+    {
+        var skills = _meta.Get<CharacterSkillTreeMetaService>().Settings;
+        var skillBonus = skills.GetSkillLevel(CharacterSkillType.TimeCapsuleAccumulationLimit, 1)!.Value.AsInt;
+        var periodFactor = (double)skills.GetSkillLevel(CharacterSkillType.TimeCapsuleAccumulationTime, 1)!.Value;
+        var subscriptionBonus = _meta.Get<ShopSettingsRepository>().Data!.Subscription!.TimeCapsuleLimitBonus;
+        Assert.True(skillBonus > 0 && subscriptionBonus > 0 && periodFactor < 1);
+        _meta.Receive(Make(
+            skills: new CharacterSkillTreeStateDto(new Dictionary<CharacterSkillType, byte> { [CharacterSkillType.TimeCapsuleAccumulationLimit] = 1, [CharacterSkillType.TimeCapsuleAccumulationTime] = 1 }),
+            subscription: new Kestrin.Backend.Shared.Common.Objects.Users.Shops.SubscriptionStateDto(Now.AddDays(1)),
+            timeCapsule: new TimeCapsuleStateDto(0, Now)));
+
+        Assert.Equal(5 + skillBonus + subscriptionBonus, Service.MaxAccumulatedCount);
+        Assert.Equal(0, Service.Count);
+        Assert.Equal(TimeSpan.FromTicks((long)Math.Round(TimeSpan.FromHours(1).Ticks * periodFactor)), Service.AccumulationTimeRemaining);
+    }
+
+    [Fact]
     public void Before_the_servers_first_state_there_are_no_capsules_and_none_accumulate()
     {
         Assert.Equal((0, false), (Service.Count, Service.IsAccumulationInProgress));

@@ -46,6 +46,24 @@ public sealed class UnitedQuestMetaServiceTests : IDisposable
         Assert.Equal(["created Trade 101", "progress None 1 +2"], _events);
     }
 
+    [Fact]
+    public void A_new_players_quests_known_before_the_start_are_still_news_and_a_rise_of_one_is_progress()
+    {
+        Battles(0);
+        Daily((1, 0));
+        Hub();
+
+        Daily((1, 1));
+        Daily((1, 2));
+        _meta.Receive(Make(merchants: MetaStates.Merchants(quests: [new(101, 0, false)])));
+        _meta.Receive(Make(merchants: MetaStates.Merchants(quests: [new(101, 50, false)])));
+
+        Assert.Equal(["created None 1", "progress None 1 +1"], _events.Take(2));
+        Assert.Equal(4, _events.Count);
+        Assert.StartsWith("created ", _events[2], StringComparison.Ordinal);
+        Assert.Matches("^progress (Trade|Buyer|Workbench|Research) 101 \\+50$", _events[3]);
+    }
+
     [Theory]
     [InlineData(BattleType.Kestrin, new short[] { 5, 101, 101, 101, 101 })] // each merchant holds 101 here
     [InlineData(BattleType.Tutorial, new short[0])]

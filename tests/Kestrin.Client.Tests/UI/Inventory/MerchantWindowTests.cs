@@ -438,7 +438,8 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     [Fact]
     public void The_buyer_recomputes_an_open_price_shows_its_requests_as_fixed_pictures_and_a_fast_equip_switches_to_the_stash()
     {
-        using var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+        // Opened as the base opens the buyer: the price computed at each refresh.
+        using var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowMerchantWindow(Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantType.Buyer),
             ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
         window.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>(out var buyer);
         var service = window.Get<BuyerMetaService>();

@@ -77,6 +77,25 @@ public sealed class ActivityWindowsTests
         Assert.Equal(calls + 1, api.Refreshes);
     }
 
+    // The hub alone, no quests window open: a reset still ahead asks nothing, one that has passed asks for the new day.
+    [Theory]
+    [InlineData(3600, false)]
+    [InlineData(-5, true)]
+    public void TheHub_AsksForTheNewDayOnlyOnceTheResetTimeHasPassed(int resetInSeconds, bool asked)
+    {
+        var api = new CountingDailyQuestApi();
+        using var hub = new HubFixture(
+            () => Make(
+                user: User(1),
+                dailyQuests: new DailyQuestContainerDto([], Now.AddSeconds(resetInSeconds), false),
+                tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])),
+            overrides: b => b.RegisterInstance(api).As<IDailyQuestApiService>());
+
+        hub.Client.Engine.Step(180);
+
+        Assert.Equal(asked, api.Refreshes > 0);
+    }
+
     [Fact]
     public void TwoClaimsInFlight_SlideTheTrophyButtonUpOnce_AndBackOnlyAfterTheLastFlightLands()
     {
@@ -192,28 +211,44 @@ public sealed class ActivityWindowsTests
         }
     }
 
-    public static TheoryData<int, int, string> ActivitiesCases => new()
+    public static TheoryData<int, int, int, string> ActivitiesCases => new()
     {
-        // Quests of the day, of them complete, the progress read: the full reward counts as one more step.
-        { 5, 3, "3/6" },
-        { 5, 5, "6/6" },
-        { 0, 0, "0/1" },
+        // Quests of the day, of them complete, of those claimed, the progress read: the full reward counts as one more step.
+        { 5, 3, 0, "3/6" },
+        { 5, 5, 0, "6/6" },
+        { 0, 0, 0, "0/1" },
+        { 5, 3, 1, "3/6" }, // the badge counts what is left to claim, not what is complete
     };
 
     [Theory]
     [MemberData(nameof(ActivitiesCases))]
-    public void TheActivitiesDailyTile_CountsTheFullRewardAsOneMoreStep(int count, int complete, string progress)
+    public void TheActivitiesDailyTile_CountsTheFullRewardAsOneMoreStep(int count, int complete, int claimed, string progress)
     {
         using var hub = new HubFixture();
         var quests = DailyQuests(hub);
-        SetQuests(hub, [.. quests.Take(count).Select((q, i) => new DailyQuestStateDto(q.Id, i < complete ? q.RequiredCount : 0, false))]);
+        SetQuests(hub, [.. quests.Take(count).Select((q, i) => new DailyQuestStateDto(q.Id, i < complete ? q.RequiredCount : 0, i < claimed))]);
 
         var window = Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
 
         Assert.Equal(progress, window.DynamicLabels.DailyProgress);
-        var unclaimed = complete + (count > 0 && complete == count ? 1 : 0);
+        var unclaimed = complete - claimed + (count > 0 && complete == count ? 1 : 0);
         Assert.Equal(unclaimed > 0, window.DailyQuestsTile!.IsNotificationShown);
         Assert.Equal(unclaimed > 0 ? unclaimed.ToString(System.Globalization.CultureInfo.InvariantCulture) : window.DailyQuestsTile.NotificationText, window.DailyQuestsTile.NotificationText);
+    }
+
+    [Theory]
+    [InlineData("trophy road", nameof(TrophyRoadWindow))]
+    [InlineData("daily quests", nameof(QuestsWindow))]
+    public void AnActivitiesTile_OpensItsWindow(string tile, string shown)
+    {
+        using var hub = new HubFixture();
+        var window = Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
+        hub.Shown.Clear();
+
+        hub.OnLoop(() => (tile == "trophy road" ? window.TrophyRoadTile! : window.DailyQuestsTile!).Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+
+        Assert.Equal([shown], hub.Shown);
     }
 
     [Fact]
@@ -234,6 +269,73 @@ public sealed class ActivityWindowsTests
         var notices = (Kestrin.Client.UI.Widgets.Notifications.NotificationView)hub.Client.Resolve<Kestrin.Client.UI.Widgets.Notifications.INotificationView>();
         Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.ComingSoon, notices.AlertMessage!.Message!.Text);
         Assert.Equal(steps.ToString(System.Globalization.CultureInfo.InvariantCulture), window.TrophyRoadTile!.NotificationText);
+        Assert.Equal($"{road.SortedItems[steps - 1].Exp}/{road.MaxExp}", window.DynamicLabels.TrophyProgress);
+    }
+
+    // A step whose rank differs from the step before it gets the rank-up card: the new rank named, the step's number
+    // and experience on its mark, one cell per reward item; every other step a plain card.
+    [Fact]
+    public void EachStepsCard_ShowsItsNumberAndExperience_AndARankUpStepGetsTheRankCardWithEachReward()
+    {
+        using var hub = new HubFixture();
+        var items = hub.Get<TrophyRoadRepository>().SortedItems;
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        var localization = hub.Get<Kestrin.Client.Localization.LocalizationService>();
+        var rankUps = 0;
+
+        for (var n = 0; n < items.Count; n++)
+        {
+            Assert.Equal(n > 0 && items[n - 1].Rank != items[n].Rank, window.Items[n] is TrophyRewardCardMulti);
+            var mark = UIProgressMark.Parts.Of(window.Items[n] is TrophyRewardCardMulti m
+                ? TrophyRewardCardMulti.Parts.Of(m).ProgressMark!
+                : TrophyRewardCard.Parts.Of((TrophyRewardCard)window.Items[n]).ProgressMark!);
+            Assert.Equal(
+                ((n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), items[n].Exp.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+                (mark.LevelLabel!.Text, mark.ExperienceLabel!.Text));
+            if (window.Items[n] is not TrophyRewardCardMulti multi)
+            {
+                continue;
+            }
+
+            rankUps++;
+            Assert.Equal(Kestrin.Client.Localization.LocalizationExtensions.LocalizeRank(localization, items[n].Rank), multi.RankName);
+            Assert.Equal(items[n].Reward?.Items?.Count ?? 0, multi.RewardItems.Count(r => r.SceneObject.ActiveSelf));
+        }
+
+        Assert.True(rankUps > 0);
+    }
+
+    // Experience up to the third step, the first step claimed: claimed, to claim, to claim, out of reach; more
+    // experience from the backend then opens the fourth.
+    [Fact]
+    public void EachStepsCard_TakesItsClaimState_AndNewExperienceOpensTheNextStep()
+    {
+        using var hub = new HubFixture();
+        var road = hub.Get<TrophyRoadRepository>();
+        var steps = road.SortedItems;
+        hub.OnLoop(() =>
+        {
+            hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, steps[2].Exp, 5, 0, 0)));
+            hub.Get<TrophyRoadProgressRepository>().Update(Make(trophyRoad: new TrophyRoadProgressDto([steps[0].Id])));
+        });
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+        RewardCardBase.State? StateOf(int n) => window.Items[n] switch
+        {
+            TrophyRewardCardMulti multi => multi.CurrentState,
+            TrophyRewardCard plain => plain.CurrentState,
+            _ => null,
+        };
+
+        Assert.Equal(
+            [RewardCardBase.State.Received, RewardCardBase.State.Get, RewardCardBase.State.Get, RewardCardBase.State.Unavailable],
+            System.Linq.Enumerable.Range(0, 4).Select(StateOf));
+        hub.OnLoop(() => window.Items[3].GetButton!.OnClick.Invoke());
+        var notices = (Kestrin.Client.UI.Widgets.Notifications.NotificationView)hub.Client.Resolve<Kestrin.Client.UI.Widgets.Notifications.INotificationView>();
+        Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.Unavailable, notices.AlertMessage!.Message!.Text);
+
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, steps[3].Exp, 5, 0, 0))));
+        hub.Client.Engine.Step(3);
+        Assert.Equal(RewardCardBase.State.Get, StateOf(3));
     }
 
     public static TheoryData<int, float, int, bool, float> ProgressCases => new()

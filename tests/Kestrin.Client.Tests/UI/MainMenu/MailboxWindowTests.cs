@@ -87,6 +87,22 @@ public sealed class MailboxWindowTests
     }
 
     [Fact]
+    public void AClaimTheBackendTakes_SaysSo()
+    {
+        using var box = Open(Preview("a"));
+        var (hub, server, window) = (box.Hub, box.Server, box.Window);
+        var notices = (NotificationView)hub.Client.Resolve<INotificationView>();
+        server.Answer("a", Mail("a", rewards: Rewards(10)));
+        hub.Client.StepUntil(() => window.Mailbox!.SceneObject.ActiveSelf, 60);
+        server.Claim = Task.FromResult(Make(mailboxItems: [Mail("a", isClaimed: true, rewards: Rewards(10))]));
+
+        hub.OnLoop(() => window.Mailbox!.TakeButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(2);
+
+        Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.ClaimedSuccessfully, notices.AlertMessage!.Message!.Text);
+    }
+
+    [Fact]
     public void AFailedClaim_SaysWhy_AndAFailedDelete_KeepsTheMessage()
     {
         using var box = Open(Preview("a"), Preview("b", isClaimed: true));

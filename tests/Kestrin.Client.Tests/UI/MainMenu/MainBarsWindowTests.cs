@@ -71,6 +71,50 @@ public sealed class MainBarsWindowTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void AtTheCapsuleLimit_TheCountdownIsHidden()
+    {
+        using var hub = new HubFixture(() => Make(
+            user: User(1),
+            tutorial: new TutorialStateDto([.. Enum.GetValues<TutorialStep>()]),
+            timeCapsule: new TimeCapsuleStateDto(50, Now)));
+        hub.Client.Engine.Step(70);
+
+        Assert.False(hub.Get<Kestrin.Client.Meta.Progression.TimeCapsuleMetaService>().IsAccumulationInProgress);
+        Assert.False(hub.UI.GetWindow<MainBarsWindow>()!.TimeCapsulesTimer!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("mail", nameof(Kestrin.Client.UI.MainMenu.Mailbox.MailboxWindow))]
+    [InlineData("settings", nameof(Kestrin.Client.UI.MainMenu.Settings.SettingsWindow))]
+    public void ATopButton_OpensItsWindow(string button, string shown)
+    {
+        using var hub = Hub();
+        var bars = hub.UI.GetWindow<MainBarsWindow>()!;
+        hub.Shown.Clear();
+
+        hub.OnLoop(() => (button == "mail" ? bars.MailboxButton!.Button! : MainBarsWindow.Parts.Of(bars).SettingsButton!).OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+
+        Assert.Contains(shown, hub.Shown);
+    }
+
+    [Fact]
+    public void LockedTopButtons_AndCounters_TakeNoTaps()
+    {
+        using var hub = Hub();
+        var bars = hub.UI.GetWindow<MainBarsWindow>()!;
+
+        hub.OnLoop(() =>
+        {
+            bars.ToggleButtons(false);
+            bars.SetCurrencyInteractable(false);
+        });
+
+        Assert.False(bars.MailboxButton!.Button!.Interactable);
+        Assert.All(MainBarsWindow.Parts.Of(bars).CurrencyViews, v => Assert.False(v.Button!.Interactable));
+    }
+
     public static TheoryData<string, bool, bool, bool, float> ScreenCases => new()
     {
         // Screen opened from the hub; then: bars shown, counters at home, top buttons shown, their left padding.

@@ -1,3 +1,4 @@
+using Kestrin.Backend.Repositories;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Client.Core.Config;
 using Kestrin.Client.Localization;
@@ -288,7 +289,189 @@ public sealed class MainWindowHubTests
         Assert.NotNull(first);
         Assert.Same(first, again);
         Assert.NotSame(first, other);
+        hub.Client.Engine.Step(1);
+        Assert.True(first!.IsDestroyed);
         Assert.Same(other, hangar.CharacterModel);
+        Assert.Equal(1f, other!.Transform.LossyScale.Y, 3);
+    }
+
+    [Fact]
+    public void The_player_card_follows_the_user_the_backend_sends_and_labels_its_rank()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "Renamed", false, false, true, 0, 0, 4, 0, 5, 0, 0))));
+        hub.Client.Engine.Step(2);
+
+        var window = hub.UI.GetWindow<MainWindow>()!;
+        Assert.Equal("Renamed", window.Nick);
+        Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().LocalizeRank(4), window.PlayerRating!.Text);
+    }
+
+    public static TheoryData<string, string> TileRoads => new()
+    {
+        { "player card", nameof(ChangeNamePopup) },
+        { "map button", nameof(Kestrin.Client.UI.MainMenu.Map.MainMenuMapWindow) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TileRoads))]
+    public void A_press_on_a_hub_control_opens_its_window(string control, string shown)
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        var window = hub.UI.GetWindow<MainWindow>()!;
+        var button = control == "player card" ? window.PlayerInfo!.Button! : Kestrin.Client.UI.Widgets.Buttons.MapButton.Parts.Of(window.MapButton!).Button!;
+        hub.Shown.Clear();
+
+        hub.OnLoop(() => button.OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+
+        Assert.Equal(shown, hub.Shown.FirstOrDefault());
+    }
+
+    // A backpack with a bandage on the soldier and a rifle in the first gun slot only.
+    [Fact]
+    public void The_equipment_summary_counts_the_pockets_and_the_backpack_and_shows_each_gun_in_its_own_view()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        var repository = hub.Get<Kestrin.GameBalance.Repository.InventoryRepository>();
+        var generator = hub.Get<Kestrin.Backend.Shared.Services.Inventories.InventoryGenerationMetaService>();
+        Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryItemDto New(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId id) =>
+            generator.GenerateInventoryItem(repository.GetItem(id)!, new Kestrin.Client.Tests.Game.FirstDraw(), default, 1)!;
+        var equipment = hub.Get<Kestrin.Backend.Shared.Services.Inventories.CharacterEquipmentService>().GenerateDefaultEquipment();
+        var backpack = (Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryContainerDto)New(repository.Backpacks.Values.First()!.First()!.Id);
+        backpack.Items.Add(New(Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.Bandage));
+        equipment.SetItem(Kestrin.GameBalance.Shared.Inventory.InventorySlotType.Backpack, backpack, false);
+        equipment.SetItem(Kestrin.GameBalance.Shared.Inventory.InventorySlotType.ShotWeapon1, New(repository.ShotWeapons.First(w => w.Tier == Tier.Common)!.Id), false);
+        equipment.SetItem<Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryShotWeaponDto>(Kestrin.GameBalance.Shared.Inventory.InventorySlotType.ShotWeapon2, null, false);
+
+        hub.OnLoop(() => hub.Get<CharacterContainerRepository>().Update(Make(characters: new(
+            [new(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.Male, equipment)], 0))));
+        hub.Client.Engine.Step(2);
+
+        var calculator = hub.Get<Kestrin.GameBalance.Shared.Inventory.InventoryContainerCalculator>();
+        var pockets = equipment.GetPockets()!;
+        var used = calculator.GetContainerBusyCellCount(pockets) + 1;
+        var capacity = calculator.GetContainerSize(pockets).X + calculator.GetContainerCellCount(backpack);
+        var window = hub.UI.GetWindow<MainWindow>()!;
+        Assert.Equal($"{used}/{capacity}", window.InventoryCapacityHeader!.Text);
+        Assert.Equal(
+            [Kestrin.GameBalance.Shared.Inventory.InventorySlotType.ShotWeapon1],
+            window.EquipmentInfo!.Weapon1!.Renderer!.Items.OfType<Kestrin.Client.UI.Inventory.Cells.UIInventoryShotWeapon>().Select(g => g.InventoryLocation!.SlotType));
+        Assert.Empty(window.EquipmentInfo.Weapon2!.Renderer!.Items.OfType<Kestrin.Client.UI.Inventory.Cells.UIInventoryShotWeapon>());
+    }
+
+    [Fact]
+    public void The_next_map_timer_is_hidden_for_an_endless_map_and_counts_down_to_the_end_of_a_timed_one()
+    {
+        // One battle played: the onboarding battle, offered without end.
+        var beginner = User(1);
+        beginner.TotalBattles = 1;
+        using var hub = new HubFixture(() => Make(user: beginner, tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        var timer = hub.UI.GetWindow<MainWindow>()!.NextMapTimerLabel!;
+        hub.Client.Engine.Step(70);
+        Assert.True(hub.Get<Kestrin.Client.Meta.Progression.BattleScheduleMetaService>().GetActiveItem(0)!.IsInfinite);
+        Assert.False(timer.SceneObject.ActiveSelf);
+
+        var user = User(1);
+        user.TotalBattles = 5;
+        var battle = hub.Get<BattleRepository>();
+        var now = hub.Get<Kestrin.GameBalance.Common.IGameTime>().UtcNow;
+        hub.OnLoop(() =>
+        {
+            hub.Get<UserRepository>().Update(Make(user: user));
+            battle.SetData(battle.Data!.With("Schedule", new BattleSchedule(now.AddMinutes(-1), [new BattleSlot([new(BattleType.Kestrin, BattleScene.GlobalMap1, TimeSpan.FromHours(10))])])));
+        });
+        hub.Client.Engine.Step(70);
+
+        Assert.True(timer.SceneObject.ActiveSelf);
+        var template = hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.NextMapIn;
+        Assert.StartsWith(template[..template.IndexOf("{0}", StringComparison.Ordinal)], timer.Text, StringComparison.Ordinal);
+        Assert.Contains("09:5", timer.Text, StringComparison.Ordinal);
+    }
+
+    // Whether the trader's upgrade quest is done and whether a daily quest waits to be claimed, sent
+    // while the hub stands; then whether the base and activities tiles show their "!".
+    [Theory]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, true, false, true)]
+    public void The_base_and_activities_tiles_mark_what_waits_there(bool upgradeQuestDone, bool dailyDone, bool baseMarked, bool activitiesMarked)
+    {
+        var user = User(1);
+        user.TotalBattles = 1;
+        using var hub = new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        var daily = hub.Get<Kestrin.GameBalance.Repository.DailyQuestSettingsRepository>().Data!.DailyQuests!.First(q => q is not null)!;
+
+        hub.OnLoop(() =>
+        {
+            hub.Get<Kestrin.Backend.Repositories.MerchantContainerRepository>().Update(Make(merchants: Kestrin.Client.Tests.Meta.Fixtures.MetaStates.Merchants(1, quests: upgradeQuestDone ? [new(101, 300, false)] : [])));
+            hub.Get<Kestrin.Backend.Repositories.DailyQuestRepository>().Update(Make(dailyQuests: new(
+                [new(daily.Id, dailyDone ? daily.RequiredCount : 0, false)], DateTime.MaxValue, false)));
+        });
+        hub.Client.Engine.Step(2);
+
+        var window = hub.UI.GetWindow<MainWindow>()!;
+        Assert.Equal(
+            (baseMarked, activitiesMarked),
+            (window.BaseButton!.IsNotificationShown, window.ActivitiesButton!.IsNotificationShown));
+        Assert.All(
+            new[] { (baseMarked, window.BaseButton), (activitiesMarked, window.ActivitiesButton) }.Where(t => t.Item1),
+            t => Assert.Equal("!", t.Item2.NotificationText));
+    }
+
+    [Fact]
+    public void The_back_button_on_the_main_window_asks_before_quitting()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        Assert.True(hub.UI.IsCurrentWindow<MainWindow>());
+
+        hub.OnLoop(hub.Client.Resolve<Kestrin.Client.UI.Flows.BackButton>().Press);
+        hub.Client.Engine.Step();
+
+        Assert.True(hub.Client.IsOverlayShown);
+        Assert.False(hub.Client.Host.Quit.IsRequested);
+    }
+
+    [Fact]
+    public void The_hub_writes_its_fixed_captions_and_leading_to_the_battle_tile_leaves_the_player_card_usable()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        var window = hub.UI.GetWindow<MainWindow>()!;
+        var localization = hub.Get<Kestrin.Client.Localization.LocalizationService>();
+
+        Assert.Equal(localization.Strings!.ComingSoon, MainWindow.Parts.Of(window).ShopSoonLabel!.Text);
+        Assert.Equal(
+            (localization.LocalizeWeapon(1), localization.LocalizeWeapon(2)),
+            (Kestrin.Client.UI.Inventory.Views.UIInventoryView.Parts.Of(window.EquipmentInfo!.Weapon1!).Title!.Text,
+             Kestrin.Client.UI.Inventory.Views.UIInventoryView.Parts.Of(window.EquipmentInfo.Weapon2!).Title!.Text));
+
+        hub.OnLoop(() => window.ToggleButtons(false));
+
+        Assert.False(window.ShopButton!.Button!.Interactable);
+        Assert.True(window.PlayerInfo!.Button!.Interactable);
+    }
+
+    [Fact]
+    public void The_hangar_shows_the_soldier_with_its_camera_on_in_the_menu_and_the_camera_goes_off_before_a_battle_is_shown()
+    {
+        var soldier = new Kestrin.Backend.Shared.Common.Objects.Users.Characters.CharacterItemDto(
+            Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.Male,
+            new(new Dictionary<Kestrin.GameBalance.Shared.Inventory.InventorySlotType, Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryItemDto>()));
+        using var hub = new HubFixture(() => Make(user: User(1), characters: new([soldier], 0), tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        var hangar = Kestrin.DI.LifetimeScope.FindLive<Kestrin.Client.UI.Hangar.HangarLifetimeScope>(hub.Client.Engine.Runtime)!.Container!;
+        var holder = hangar.Resolve<Kestrin.Client.UI.Hangar.HangarCharacterHolder>();
+        Assert.NotNull(hangar.Resolve<Kestrin.Client.UI.Hangar.HangarSceneService>().CharacterModel);
+        Assert.True(holder.AreToggleableObjectsActive);
+        var onAtBattle = true;
+
+        hub.OnLoop(() =>
+        {
+            hub.Get<Kestrin.Client.Services.Game.IGameService>().ShowGameWindow();
+            onAtBattle = holder.AreToggleableObjectsActive;
+        });
+
+        Assert.False(onAtBattle);
     }
 
     [Fact]

@@ -145,6 +145,9 @@ public sealed class MatchmakingAndNamePopupTests
         Assert.Equal(localization.LocalizeWeapon(2), UIInventoryView.Parts.Of(panel.Weapon2!).Title!.Text);
         Assert.Equal((true, taken!.GetShotWeapon2() is not null), (panel.Weapon1!.Renderer!.HasItems, panel.Weapon2!.Renderer!.HasItems));
         Assert.True(panel.Weapon1.SceneObject.ActiveInHierarchy);
+        Assert.Equal(
+            (localization.LocalizeBattleScene(BattleScene.GlobalMap1), localization.Strings.CommonCancel),
+            (window.BattleSceneLabel, MatchmakingWindow.Parts.Of(window).CancelButtonLabel!.Text));
     }
 
     [Theory]
@@ -221,6 +224,21 @@ public sealed class MatchmakingAndNamePopupTests
             Assert.True(popup.AlertMessageLabel!.SceneObject.ActiveSelf);
             Assert.Equal((string)typeof(LocalizationStrings).GetProperty(alert)!.GetValue(strings)!, popup.AlertMessageLabel.Text);
         }
+    }
+
+    [Fact]
+    public void AConfirmedNameTheRulesRefuse_IsNotSent_AndThePopupStays()
+    {
+        var users = new ScriptedUserService(null);
+        using var hub = new HubFixture(() => Make(user: new UserDto(1, "P1", false, false, false, 0, 0, 1, 0, 5, 0, 0)), loggedInOverrides: b => b.RegisterInstance<IUserService>(users));
+        var popup = Open(hub);
+        hub.OnLoop(() => popup.InputFieldText = "bad name!");
+
+        hub.OnLoop(() => ChangeNamePopup.Parts.Of(popup).ConfirmButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(60);
+
+        Assert.Empty(users.Sent);
+        Assert.True(hub.UI.IsOpenWindow<ChangeNamePopup>());
     }
 
     [Fact]

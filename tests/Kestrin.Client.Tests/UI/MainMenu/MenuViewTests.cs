@@ -114,6 +114,7 @@ public sealed class MenuViewTests : IDisposable
         Assert.Equal(text, label.Text);
         Assert.Equal(shown.Length, label.CharacterCount);
         Assert.Equal(done ? QuestInfoView.Parts.Of(row).CompletedColor : UiColor.White, label.Color);
+        Assert.Equal((done, !done), (QuestInfoView.Parts.Of(row).CompletedIcon!.ActiveSelf, QuestInfoView.Parts.Of(row).UncompletedIcon!.ActiveSelf));
     }
 
     [Theory]
@@ -144,6 +145,29 @@ public sealed class MenuViewTests : IDisposable
             Assert.Equal(expected.B, actual.B, 3);
             Assert.Equal(expected.A, actual.A, 3);
         }
+    }
+
+    [Fact]
+    public void TheQuestList_StartsFolded_TheShowButtonUnfoldsIt_AndTheHideButtonFoldsItAgain()
+    {
+        var quests = MainMenuViewBuilder.BuildQuests(Host.Canvas.SceneObject, default);
+        _texts.Injector.Inject(quests.SceneObject);
+        var parts = QuestsView.Parts.Of(quests);
+        (float List, float ShowButton) Alphas()
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                Host.Step();
+            }
+
+            return (parts.QuestsListCanvasGroup!.Alpha, parts.ShowButtonCanvasGroup!.Alpha);
+        }
+
+        Assert.Equal((0f, 1f), Alphas());
+        parts.ShowButton!.OnClick.Invoke();
+        Assert.Equal((1f, 0f), Alphas());
+        parts.HideButton!.OnClick.Invoke();
+        Assert.Equal((0f, 1f), Alphas());
     }
 
     [Fact]

@@ -23,14 +23,7 @@ public sealed class TimeCapsulePopupFilledTests
     public void With_a_capsule_bundle_in_the_battle_shop_the_popup_stays_open_with_its_texts_and_the_count_of_the_limit()
     {
         using var hub = new HubFixture();
-        var settings = hub.Get<ShopSettingsRepository>();
-        var data = settings.Data!;
-        var battle = data.BattleBundles!;
-        var capsules = battle[0]!.With(nameof(BattleBundle.Reward), new Reward([new RewardItem(ItemType.TimeCapsule, 1)], RewardSource.NotSet, null));
-        var bundles = new List<BattleBundle> { capsules };
-        bundles.AddRange(battle.Skip(1).OfType<BattleBundle>());
-        var withCapsules = data.With(nameof(data.BattleBundles), (IReadOnlyList<BattleBundle>)bundles);
-        hub.OnLoop(() => settings.SetData(withCapsules));
+        LeadBattleShopWith(hub, new RewardItem(ItemType.TimeCapsule, 1));
 
         hub.OnLoop(() => hub.UI.ShowTimeCapsulePopup(false));
         hub.Client.Engine.Step(30);
@@ -38,6 +31,8 @@ public sealed class TimeCapsulePopupFilledTests
         Assert.True(hub.UI.IsOpenWindow<TimeCapsulePopup>());
         var popup = hub.UI.GetWindow<TimeCapsulePopup>()!;
         Assert.True(popup.SceneObject.ActiveSelf);
+        Assert.True(popup.Toggle!.SceneObject.ActiveSelf);
+        Assert.False(popup.Toggle.IsOn);
         var text = hub.Get<LocalizationService>();
         var meta = hub.Get<TimeCapsuleMetaService>();
         Assert.Equal(
@@ -54,5 +49,37 @@ public sealed class TimeCapsulePopupFilledTests
         hub.Client.Engine.Step(30);
         Assert.False(hub.UI.IsOpenWindow<TimeCapsulePopup>());
         Assert.False(config.CanShowAutoTimeCapsulePopup());
+
+        // Snoozed, the popup opened by hand no longer offers the toggle.
+        hub.OnLoop(() => hub.UI.ShowTimeCapsulePopup(false));
+        hub.Client.Engine.Step(30);
+        Assert.True(hub.UI.IsOpenWindow<TimeCapsulePopup>());
+        Assert.False(popup.Toggle.SceneObject.ActiveSelf);
+    }
+
+    // Only a bundle whose reward leads with capsules counts as the capsule bundle.
+    [Fact]
+    public void A_battle_shop_bundle_with_capsules_after_its_first_item_is_no_capsule_bundle_and_the_popup_closes()
+    {
+        using var hub = new HubFixture();
+        LeadBattleShopWith(hub, new RewardItem(ItemType.Gold, 10), new RewardItem(ItemType.TimeCapsule, 1));
+
+        hub.OnLoop(() => hub.UI.ShowTimeCapsulePopup(false));
+        hub.Client.Engine.Step(30);
+
+        Assert.False(hub.UI.IsOpenWindow<TimeCapsulePopup>());
+    }
+
+    // The battle shop's first bundle rewards these items; the other bundles stay as the balance has them.
+    private static void LeadBattleShopWith(HubFixture hub, params RewardItem[] items)
+    {
+        var settings = hub.Get<ShopSettingsRepository>();
+        var data = settings.Data!;
+        var battle = data.BattleBundles!;
+        var first = battle[0]!.With(nameof(BattleBundle.Reward), new Reward([.. items], RewardSource.NotSet, null));
+        var bundles = new List<BattleBundle> { first };
+        bundles.AddRange(battle.Skip(1).OfType<BattleBundle>());
+        var changed = data.With(nameof(data.BattleBundles), (IReadOnlyList<BattleBundle>)bundles);
+        hub.OnLoop(() => settings.SetData(changed));
     }
 }

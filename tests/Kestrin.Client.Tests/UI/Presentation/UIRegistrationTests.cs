@@ -1,5 +1,7 @@
 using Kestrin.Backend.Core;
+using Kestrin.Client.Core.Notifications;
 using Kestrin.Client.Core.Startup;
+using Kestrin.Client.Meta.Shop;
 using Kestrin.Client.Tests.Startup;
 using Kestrin.Client.UI.Flows.Offers;
 using Kestrin.Client.UI.Flows.Rankup;
@@ -36,6 +38,9 @@ public sealed class UIRegistrationTests
         Assert.Equal(
             [typeof(RankupPopupShowController), typeof(TriggerOfferPopupShowController)],
             [.. child.Container.Resolve<IReadOnlyList<IMainWindowPostShown>>().Select(p => p.GetType()).Where(t => t.Namespace!.StartsWith("Kestrin.Client.UI.Flows.", StringComparison.Ordinal))!]);
+        Assert.Equal(
+            [typeof(ShopService), typeof(PushNotificationAuthorization), typeof(RankupPopupShowController), typeof(TriggerOfferPopupShowController)],
+            System.Linq.Enumerable.OrderBy(child.Container.Resolve<IReadOnlyList<IMainWindowPostShown>>(), p => p.PostShowOrder).Select(p => p.GetType()));
         Assert.False(child.Container.Resolve<RewardPopupShowController>().IsShowing);
         Assert.NotNull(child.Container.Resolve<UIItemInfoViewService>());
         Assert.NotNull(child.Container.Resolve<UICostService>());

@@ -66,6 +66,7 @@ public sealed class SettingsWindowTests : IDisposable
         var qualityBlock = TripleSwitcherController.Parts.Of(Graphics.QualityTripleSwitcher!).BlockButton!;
         Assert.True(fpsBlock.SceneObject.ActiveSelf);
         Assert.True(qualityBlock.SceneObject.ActiveSelf);
+        Assert.All(Graphics.QualityTripleSwitcher!.Buttons, b => Assert.False(b.Interactable));
 
         var level = _fixture.Quality.Level;
         fpsBlock.OnClick.Invoke();
@@ -149,7 +150,9 @@ public sealed class SettingsWindowTests : IDisposable
             Open();
         }
 
-        UICommonButton.Parts.Of(GeneralTabView.Parts.Of(_fixture.Settings.GeneralTabView!).LanguageButton!.Button!).Button!.OnClick.Invoke();
+        var language = GeneralTabView.Parts.Of(_fixture.Settings.GeneralTabView!).LanguageButton!;
+        Assert.Equal(inBattle ? 0.3f : 1f, language.Label!.Color.A, 3);
+        UICommonButton.Parts.Of(language.Button!).Button!.OnClick.Invoke();
 
         Assert.Equal(opens, _fixture.Manager.IsOpenWindowController<LanguagePopupController>());
         Assert.Equal(opens ? [] : [_fixture.Presenters.Text(K.SettingInGameLockedAlert)], _fixture.Notices);

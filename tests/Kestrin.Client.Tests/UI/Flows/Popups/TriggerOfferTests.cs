@@ -131,6 +131,20 @@ public sealed class TriggerOfferTests : IDisposable
         Assert.Null(_shop.Tracker.GetNextPopupBundle());
     }
 
+    [Fact]
+    public void ABadgeOfAnOfferAlreadyPresented_OpensItsPopupWhenPressed()
+    {
+        Present("a");
+        _ = _offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(2);
+        Assert.False(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+
+        Assert.Single(_main.TriggerOffersBadges.Values).Button!.OnClick.Invoke();
+        _fixture.Windows.Host.Step(2);
+
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+    }
+
     // An offer's own texts win over its trigger's; the sale badge shows only with a label to say.
     [Theory]
     [InlineData("LessGoldOffer", "Gold offer", "-0 %")]

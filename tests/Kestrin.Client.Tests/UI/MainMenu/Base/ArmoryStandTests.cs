@@ -92,6 +92,19 @@ public sealed class ArmoryStandTests
         Assert.Empty(stand.Notices.Shown);
     }
 
+    [Fact]
+    public void TheStand_IsTitledWithTheWeaponsName_AndEachSlotNamesTheLevelItsTierAdds()
+    {
+        using var stand = new StandFixture([], []);
+        var levels = stand.Hub.Get<Kestrin.GameBalance.Repository.SharedArmorySettingsRepository>();
+        var slots = stand.Hub.Get<Kestrin.Client.Meta.Inventory.ArmoryMetaService>().GetArmorySlots(Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponType.None, ShotWeaponName.Glock);
+
+        Assert.Equal(stand.Hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Glock), stand.Window.TitleLabel!.Text);
+        Assert.Equal(
+            [.. slots.Keys.Select(k => "+" + levels.GetLevel(k.Id, out _).ToString(System.Globalization.CultureInfo.InvariantCulture) + " LVL")],
+            System.Linq.Enumerable.Range(0, slots.Count).Select(i => stand.Window.GetSlot(i).LevelLabel!.Text));
+    }
+
     // The list's choose button is the kit's press-feedback button: held down by the mouse it shrinks, let go it grows back.
     [Fact]
     public void TheChooseButtonHeldByTheMouse_Shrinks_AndLetGo_GrowsBack()

@@ -52,6 +52,16 @@ public sealed class ArmoryWindowTests
         Assert.Equal([(string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedFormat, 2), 0.5f)], notices.Shown);
         Assert.False(window.Tabs.IsArmoryActive);
         Assert.False(hub.UI.GetWindowState<ArmoryMainWindowState>()!.IsArsenalShow);
+
+        // The second gun's card opens the mastery window on that gun.
+        hub.OnLoop(() => window.Views[1].Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(5);
+        Assert.Equal(window.Views[1].BigNameLabel!.Text, hub.UI.GetWindow<Kestrin.Client.UI.MainMenu.Mastery.WeaponMasteryWindow>()!.WeaponNameLabel!.Text);
+
+        // Picking another class on this tab is remembered as well.
+        var typeBefore = hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType;
+        hub.OnLoop(() => window.Buttons[1].Button!.OnClick.Invoke());
+        Assert.NotEqual(typeBefore, hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType);
     }
 
     // The tabs and the weapon type buttons are the kit's press-feedback buttons: held down by the mouse the button's
@@ -125,11 +135,21 @@ public sealed class ArmoryWindowTests
         Assert.Empty(view.ParameterInfoGroup!.Infos.Where(i => i.SceneObject.ActiveSelf));
         Assert.Equal(ArmoryViewBuilder.HeaderDefault, view.HeaderColors);
         Assert.Equal(strings.Collected + " 0/5", view.CollectedLabel!.Text);
+        var parts = ArmoryMainWindow.Parts.Of(window);
+        Assert.Equal((true, false), (parts.HintLabel!.SceneObject.ActiveSelf, parts.BonusHintLabel!.SceneObject.ActiveSelf));
 
         // Picking the next class remembers it for the next opening and shows its own weapons.
         hub.OnLoop(() => window.Buttons[1].Button!.OnClick.Invoke());
         Assert.True(window.Buttons[1].IsSelected);
         Assert.NotEqual(ShotWeaponTypeOf(hub, 0), hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType);
+        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+        hub.Client.Engine.Step(5);
+        Assert.Equal((false, true), (window.Buttons[0].IsSelected, window.Buttons[1].IsSelected));
+
+        // A weapon's card opens its stand.
+        hub.OnLoop(() => window.Views[0].Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(5);
+        Assert.True(hub.UI.IsOpenWindow<ArmoryStandWindow>());
     }
 
     [Fact]

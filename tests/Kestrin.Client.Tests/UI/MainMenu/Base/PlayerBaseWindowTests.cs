@@ -82,6 +82,106 @@ public sealed class PlayerBaseWindowTests
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, localization.Strings!.PlayerBaseTileLockedByMerchantFormat, localization.LocalizeMerchantType(MerchantType.Trade), 2), researcher.LockedText);
     }
 
+    // Forty battles open every facility; the trader stands at level 2, the researcher at level 3.
+    public static TheoryData<PlayerBaseTileType, string, string, string?> OpenTiles => new()
+    {
+        // Tile, its title's key, its bottom text ("" none, "level N", "stash" the stash fill), the window a press opens.
+        { PlayerBaseTileType.Stash, "Stash", "stash", "EquipmentWindow" },
+        { PlayerBaseTileType.Workbench, "Workbench", "", null },
+        { PlayerBaseTileType.Researcher, "MerchantResearchType", "level 3", null },
+        { PlayerBaseTileType.Trade, "MerchantTradeType", "level 2", null },
+        { PlayerBaseTileType.Armory, "Arsenal", "", "arsenal" },
+        { PlayerBaseTileType.WeaponMastery, "WeaponMastery", "", "mastery" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenTiles))]
+    public void AnOpenFacilitysTile_ShowsItsTitle_ItsOwnDescriptions_AndItsBottomFigure_AndOpensItsWindow(PlayerBaseTileType type, string titleKey, string bottom, string? opens)
+    {
+        var user = User(1);
+        user.TotalBattles = 40;
+        var levels = Kestrin.Client.Tests.Meta.Fixtures.MetaStates.Merchants(2);
+        var merchants = new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto(
+            [.. levels.Merchants!.Select(m => m.Type == MerchantType.Research ? new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantStateDto(m.Type, 3, m.DailyInventory, 0, m.StableInventory, m.Quests) : m)],
+            levels.NextInventoryReroll,
+            null);
+        using var hub = new HubFixture(() => Make(user: user, merchants: merchants, inventory: new InventoryDto(null), tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        var localization = hub.Get<LocalizationService>();
+        hub.OnLoop(() => hub.UI.ShowPlayerBaseWindow());
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<PlayerBaseWindow>()!;
+        var tile = window.GetTile(type)!;
+
+        Assert.False(tile.IsLocked);
+        Assert.Equal(localization.GetText(titleKey, null, true), tile.LabelText);
+        Assert.Equal(localization.GetTexts("PlayerBaseTile" + type + "Desc"), tile.DescriptionTexts);
+        Assert.Same(PlayerBaseTile.Parts.Of(window.GetTile(PlayerBaseTileType.Stash)!).TileImage!.Material, PlayerBaseTile.Parts.Of(tile).TileImage!.Material);
+        switch (bottom)
+        {
+            case "stash":
+                Assert.Matches(@"^\d+/[1-9]\d*$", tile.BottomText);
+                break;
+            case "":
+                Assert.Equal(string.Empty, tile.BottomText);
+                Assert.False(PlayerBaseTile.Parts.Of(tile).BottomLabel!.SceneObject.ActiveSelf);
+                break;
+            default:
+                Assert.Equal(localization.Strings!.Level + " " + bottom[6..], tile.BottomText);
+                break;
+        }
+
+        if (opens is null)
+        {
+            return;
+        }
+
+        hub.Shown.Clear();
+        hub.OnLoop(() => tile.Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+        if (opens == "EquipmentWindow")
+        {
+            Assert.True(hub.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.EquipmentScreen.StashEquipmentWindowController>());
+            return;
+        }
+
+        Assert.True(hub.UI.IsOpenWindowController<Kestrin.Client.UI.MainMenu.Armory.ArmoryMainWindowController>(out var armory));
+        Assert.Equal(opens == "arsenal", armory!.IsArsenalCurrent);
+    }
+
+    [Fact]
+    public void ALockedTile_IsGreyedOut_AndTheMasteryCountsItsMissingBattles()
+    {
+        var user = User(1);
+        user.TotalBattles = 1;
+        using var hub = new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])));
+        var strings = hub.Get<LocalizationService>().Strings!;
+        hub.OnLoop(() => hub.UI.ShowPlayerBaseWindow());
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<PlayerBaseWindow>()!;
+
+        var mastery = window.GetTile(PlayerBaseTileType.WeaponMastery)!;
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedFormat, 2), mastery.LockedText);
+        Assert.NotSame(PlayerBaseTile.Parts.Of(window.GetTile(PlayerBaseTileType.Stash)!).TileImage!.Material, PlayerBaseTile.Parts.Of(mastery).TileImage!.Material);
+    }
+
+    [Fact]
+    public void TheTradersBadge_FollowsTheMerchantsWhileTheBaseIsOpen()
+    {
+        var user = User(1);
+        user.TotalBattles = 1;
+        using var hub = new HubFixture(() => Make(user: user, tutorial: new TutorialStateDto([.. Kestrin.Client.Tests.Tutorial.FeatureTutorialWindowTests.AllMarkers])));
+        hub.OnLoop(() => hub.UI.ShowPlayerBaseWindow());
+        hub.Client.Engine.Step(5);
+        var trade = hub.UI.GetWindow<PlayerBaseWindow>()!.GetTile(PlayerBaseTileType.Trade)!;
+        Assert.False(trade.IsNotificationShown);
+
+        // The trader's upgrade quest done.
+        hub.OnLoop(() => hub.Get<Kestrin.Backend.Repositories.MerchantContainerRepository>().Update(
+            Make(merchants: Kestrin.Client.Tests.Meta.Fixtures.MetaStates.Merchants(1, quests: [new(101, 300, false)]))));
+
+        Assert.Equal((true, "1"), (trade.IsNotificationShown, trade.NotificationText));
+    }
+
     [Fact]
     public void EachMerchantTile_ShowsItsOwnMerchantsBadgeCount()
     {

@@ -76,8 +76,24 @@ public sealed class WeaponMasteryAndSkillTreeTests
         hub.OnLoop(() => window.PreviousButton!.OnClick.Invoke());
         Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Colt1911), window.WeaponNameLabel!.Text);
         hub.OnLoop(() => window.NextButton!.OnClick.Invoke());
+        Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Glock), window.WeaponNameLabel.Text);
         hub.OnLoop(() => window.NextButton!.OnClick.Invoke());
         Assert.Equal(hub.Get<LocalizationService>().LocalizeShotWeaponName(ShotWeaponName.Colt1911), window.WeaponNameLabel.Text);
+    }
+
+    [Fact]
+    public void TheMasteryWindow_OpensOnTheGunAskedFor_UnderItsClassName()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+
+        hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, [ShotWeaponName.Glock, ShotWeaponName.Colt1911], 1));
+        hub.Client.Engine.Step(5);
+
+        var window = hub.UI.GetWindow<WeaponMasteryWindow>()!;
+        var localization = hub.Get<LocalizationService>();
+        Assert.Equal(
+            (localization.LocalizeShotWeaponType(ShotWeaponType.Pistol), localization.LocalizeShotWeaponName(ShotWeaponName.Colt1911)),
+            (window.WeaponTypeLabel!.Text, window.WeaponNameLabel!.Text));
     }
 
     // A gun never levelled is at level 0, the ladder's first step: the window shows it, with no missing record reported.
