@@ -127,6 +127,20 @@ public sealed class ConsumableDropdownTests : IDisposable
     }
 
     [Fact]
+    public void TheShownItem_IsCountedOnlyWithAnIcon_AndTheArrowShowsOnlyOverEntries()
+    {
+        Dropdown.SetActiveConsumable(Icon(Frag), 3, true);
+        Assert.True(Dropdown.ActiveButton!.IsCounterShown);
+        Dropdown.SetActiveConsumable(null, 3, true);
+        Assert.False(Dropdown.ActiveButton.IsCounterShown);
+
+        Dropdown.RefreshList(Infos(2));
+        Assert.True(Dropdown.IsShowListButtonShown);
+        Dropdown.RefreshList([]);
+        Assert.False(Dropdown.IsShowListButtonShown);
+    }
+
+    [Fact]
     public void SetEmpty_HidesTheArrowEvenWithEntries()
     {
         Dropdown.RefreshList(Infos(2));

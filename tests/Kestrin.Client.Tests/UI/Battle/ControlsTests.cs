@@ -242,6 +242,23 @@ public sealed class SprintStickTests
     }
 
     [Fact]
+    public void ALockedSprint_Ends_OnceTheCharacterCanNoLongerSprint()
+    {
+        using var hud = new HudFixture();
+        var (host, stick) = (hud.Ui.Host, hud.Window.MovementStick!);
+        var hold = host.ScreenCenterOf(MovementJoystick.Parts.Of(stick).HoldSprintView!.SceneObject);
+        Press(host, host.ScreenCenterOf(stick.SceneObject));
+        Drag(host, hold);
+        Release(host, hold);
+        Assert.True(stick.IsHoldSprint);
+
+        stick.SetIsActiveViweSprint(false);
+        host.Step();
+        Assert.Equal((false, false), (stick.IsHoldSprint, stick.IsActiveSprint));
+        Assert.Null(Sent(hud));
+    }
+
+    [Fact]
     public void AForcedDisable_ClearsTheSprint_EvenWhenTheCharacterCouldSprint()
     {
         using var hud = new HudFixture();

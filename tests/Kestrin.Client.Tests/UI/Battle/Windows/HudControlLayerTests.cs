@@ -44,6 +44,7 @@ public sealed class HudControlLayerTests : IDisposable
         Assert.False(inHand.IsReloadHintShown, "a full magazine offers no reload");
 
         inHand.StartReload(2f);
+        Assert.Equal(1f, inHand.ReloadFill, 3);
         inHand.ShowPossibleReload(true);
         Assert.True(inHand.IsReloading());
         Assert.False(inHand.IsReloadHintShown);

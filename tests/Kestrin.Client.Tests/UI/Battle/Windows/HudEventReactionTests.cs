@@ -1,10 +1,12 @@
 using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
+using Kestrin.Client.UI.Battle.HUD.Bars;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Simulation.Data.Battles;
+using Kestrin.Simulation.Data.Noise;
 using Kestrin.Simulation.Events;
 
 namespace Kestrin.Client.Tests.UI.Battle.Windows;
@@ -70,6 +72,26 @@ public sealed class HudEventReactionTests : IDisposable
         }
 
         Assert.Equal(shownAfter, reaction.Contains("knock", StringComparison.Ordinal) || reaction.Contains("standing", StringComparison.Ordinal) ? Hud.IsKnockoutShown : Hud.IsRespawnShown);
+    }
+
+    [Theory]
+    [InlineData(true, false, NoiseType.ShotWeapon, NoiseVisualizer.Level.High)]
+    [InlineData(false, true, NoiseType.MeleeWeapon, NoiseVisualizer.Level.Medium)]
+    [InlineData(false, false, NoiseType.ShotWeapon, NoiseVisualizer.Level.Low)]
+    [InlineData(true, false, NoiseType.ShotWeaponHit, NoiseVisualizer.Level.Low)]
+    public void TheNoiseMeter_ShowsTheNoiseTheLocalCharacterMakesOrCreates_Only(bool isLocalEntity, bool isLocalCreator, NoiseType type, NoiseVisualizer.Level shown)
+    {
+        var local = Characters.GetLocalCharacterEntity();
+        var other = Other(local, Characters.GetLocalPlayerEntity());
+        var meter = Hud.PlayerBars!.NoiseVisualizer!;
+        for (var i = 0; i < 100 && !meter.SceneObject.ActiveInHierarchy; i++)
+        {
+            Battle.Step(30);
+        }
+
+        Assert.True(meter.SceneObject.ActiveInHierarchy, "the meter shows in the fight");
+        Battle.Deliver(new EventNoiseCreated { Type = type, Entity = isLocalEntity ? local : other, Creator = isLocalCreator ? local : other });
+        Assert.Equal(shown, meter.Shown);
     }
 
     private EntityRef Other(EntityRef local, EntityRef localPlayer)
