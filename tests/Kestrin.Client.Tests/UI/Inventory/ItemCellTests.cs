@@ -119,8 +119,9 @@ public sealed class ItemCellTests : IDisposable
         foreach (var cell in new[] { first, second })
         {
             cell.Setup(null, Vector2Byte.Zero, false, new Vector2Byte(1, 1), null, UiColor.White, null);
-            _grid.Renderer.AddItem(cell);
         }
+
+        _grid.Refill(10, 5, 0, first, second);
 
         first.Select();
         Assert.Equal(first.Transform.Parent!.ChildCount - 1, first.Transform.GetSiblingIndex());
