@@ -92,6 +92,7 @@ public sealed class InventoryRendererTests : IDisposable
         var locked = _grid.Locked(0, 0, 2, 1);
         _grid.Refill(10, 5, 0, below, locked);
         var dragged = _grid.Item(3, 2, 2, 1);
+        var (lockedRest, freeRest) = (_grid.CellAt(0, 0).Color, _grid.CellAt(3, 2).Color);
 
         _grid.Renderer.SelectItem(dragged, false, AddStatus.Stack);
 
@@ -112,6 +113,9 @@ public sealed class InventoryRendererTests : IDisposable
         _grid.Renderer.SelectItem(dragged, false, AddStatus.Block);
         Assert.Equal(Red, _grid.CellAt(9, 3).Color);
         Assert.Single(_grid.Renderer.Grids, c => c.Color == Red);
+
+        _grid.Renderer.ClearSelection();
+        Assert.Equal((lockedRest, freeRest), (_grid.CellAt(0, 0).Color, _grid.CellAt(3, 2).Color));
     }
 
     [Fact]

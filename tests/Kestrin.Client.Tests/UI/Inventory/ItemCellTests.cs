@@ -30,19 +30,106 @@ public sealed class ItemCellTests : IDisposable
         Assert.Equal(Quaternion.Identity, item.GetIconRotation(false));
     }
 
+    // A repaired-down piece (current maximum 80) still counts and colours against the catalogue's 100.
     [Theory]
-    [InlineData(30, "<color=#D82323>30</color>/100", false)]
-    [InlineData(31, "<color=#FFFFFF>31</color>/100", false)]
-    [InlineData(29, "<color=#D82323>29</color>/100", true)]
-    public void Armor_CountsRedAtOrBelowThirtyPercent_WhileItsBarTurnsLowOnlyBelow(int durability, string counter, bool lowFill)
+    [InlineData(30, 100, true, "<color=#D82323>30</color>/100", false, false)]
+    [InlineData(31, 100, true, "<color=#FFFFFF>31</color>/100", false, false)]
+    [InlineData(29, 100, true, "<color=#D82323>29</color>/100", true, true)]
+    [InlineData(29, 100, false, "<color=#D82323>29</color>/100", true, false)]
+    [InlineData(30, 80, true, "<color=#D82323>30</color>/100", false, false)]
+    public void Armor_CountsRedAtOrBelowThirtyPercent_WhileItsBarTurnsLowOnlyBelow(int durability, int currentMax, bool useAlmostBrokenIcon, string counter, bool lowFill, bool almostBroken)
     {
         var armor = _grid.Take<UIInventoryArmor>();
-        armor.Setup(null, Vector2Byte.Zero, false, new Vector2Byte(2, 2), null, UiColor.White, null, ArmorType.Body, new DurabilityValue(durability, 100, 100), null, true);
+        armor.Setup(null, Vector2Byte.Zero, false, new Vector2Byte(2, 2), null, UiColor.White, null, ArmorType.Body, new DurabilityValue(durability, currentMax, 100), null, useAlmostBrokenIcon);
 
         Assert.Equal(counter, UIInventoryArmor.Parts.Of(armor).CounterLabel!.Text);
         var fill = DurabilityUIInventoryItem.Parts.Of(armor).DurabilitySliderFill!;
         Assert.Equal(lowFill ? DurabilityUIInventoryItem.LowColor : DurabilityUIInventoryItem.DefaultColor, fill.Color);
-        Assert.Equal(lowFill, DurabilityUIInventoryItem.Parts.Of(armor).AlmostBrokenIcon!.ActiveSelf);
+        Assert.Equal(almostBroken, DurabilityUIInventoryItem.Parts.Of(armor).AlmostBrokenIcon!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASetup_ClearsWhatTheCellsLastUseLeftOnIt()
+    {
+        var item = _grid.Take<UIInventoryCommon>();
+        var parts = UIInventoryItem.Parts.Of(item);
+        item.CanvasGroup!.Alpha = 0.25f;
+        item.SetCounter("7");
+        item.SetPriceView(40, true, true);
+        item.IsLocked = true;
+        item.SetActiveGreenArrow(true);
+
+        var tier = new UiColor(0.2f, 0.4f, 0.6f, 1);
+        item.Setup(null, Vector2Byte.Zero, false, new Vector2Byte(1, 1), GridFixture.Sprite(), tier, null);
+
+        Assert.Equal(1, item.CanvasGroup.Alpha);
+        Assert.Equal(string.Empty, item.Counter!.Text);
+        Assert.False(parts.PriceRoot!.ActiveSelf);
+        Assert.Equal(tier.WithAlpha(0.7f), parts.PriceBackground!.Color);
+        Assert.Equal(tier, parts.CornerIcon!.Color);
+        Assert.False(item.IsLocked);
+        Assert.False(parts.GreenArrow!.ActiveSelf);
+
+        item.Setup(null, Vector2Byte.Zero, false, new Vector2Byte(1, 1), null, tier, null, 3, 10);
+        Assert.Equal("3/10", item.Counter.Text);
+    }
+
+    [Theory]
+    [InlineData(1250, false, true, "1,25K")]
+    [InlineData(950, true, false, "950")]
+    public void ThePriceTag_ShowsItsShortPrice_AndItsArrowsOnlyWhenAsked(int price, bool arrows, bool good, string label)
+    {
+        var item = _grid.Take<UIInventoryCommon>();
+        item.Setup(null, Vector2Byte.Zero, false, new Vector2Byte(1, 1), null, UiColor.White, null);
+        var parts = UIInventoryItem.Parts.Of(item);
+
+        item.SetPriceView(price, arrows, good);
+
+        Assert.Equal(label, parts.PriceLabel!.Text);
+        Assert.Equal(arrows, parts.PriceArrowsRoot!.ActiveSelf);
+        Assert.Equal(good, parts.PriceGreenArrow!.SceneObject.ActiveSelf);
+        Assert.False(parts.PriceRedArrow!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void HidingTheDetails_ClearsTheCountersAndHidesTheBarsAndIcons()
+    {
+        var armor = _grid.Take<UIInventoryArmor>();
+        armor.Setup(null, Vector2Byte.Zero, false, new Vector2Byte(2, 2), null, UiColor.White, null, ArmorType.Body, new DurabilityValue(50, 100, 100), GridFixture.Sprite(), true);
+        armor.SetCounter("3");
+        var gun = Gun(5, 30, 0);
+        var gunParts = UIInventoryShotWeapon.Parts.Of(gun);
+
+        armor.HideViewItemInfo(true);
+        gun.HideViewItemInfo(true);
+
+        Assert.Equal(string.Empty, armor.Counter!.Text);
+        Assert.Equal(string.Empty, UIInventoryArmor.Parts.Of(armor).CounterLabel!.Text);
+        Assert.False(UIInventoryArmor.Parts.Of(armor).CounterIcon!.SceneObject.ActiveSelf);
+        Assert.False(DurabilityUIInventoryItem.Parts.Of(armor).DurabilitySliderRoot!.ActiveSelf);
+        Assert.False(gunParts.AmmoSmallIcon!.SceneObject.ActiveSelf);
+        Assert.Equal(string.Empty, gunParts.CounterLabel!.Text);
+    }
+
+    [Fact]
+    public void AnAttachmentCell_DrawsOnTopWhenSelected_AndDarkensWhenSelectedFirst()
+    {
+        var first = _grid.Take<UIInventoryShotWeaponAttachment>();
+        var second = _grid.Take<UIInventoryShotWeaponAttachment>();
+        foreach (var cell in new[] { first, second })
+        {
+            cell.Setup(null, Vector2Byte.Zero, false, new Vector2Byte(1, 1), null, UiColor.White, null);
+        }
+
+        _grid.Refill(10, 5, 0, first, second);
+
+        first.Select();
+        Assert.Equal(first.Transform.Parent!.ChildCount - 1, first.Transform.GetSiblingIndex());
+        Assert.True(UIInventoryShotWeaponAttachment.Parts.Of(first).SelectedGroup!.ActiveSelf);
+
+        second.SelectInitial();
+        Assert.Equal(0.25f, second.CanvasGroup!.Alpha);
+        Assert.True(UIInventoryShotWeaponAttachment.Parts.Of(second).InitialSelectedGroup!.ActiveSelf);
     }
 
     [Fact]
@@ -76,8 +163,10 @@ public sealed class ItemCellTests : IDisposable
         Assert.Equal($"<size={label.FontSize}>5</size>{pad}/{capacity}", label.Text);
         Assert.Equal(right, label.RectTransform.OffsetMax.X);
 
+        gun.SetCounterLabelColor(new UiColor(1, 0, 0, 1));
         gun.RefreshCounterLabel(capacity, true);
         Assert.StartsWith($"<size={label.FontSize * 1.5f}>5</size>", label.Text, StringComparison.Ordinal);
+        Assert.Equal(UiColor.White, label.Color);
     }
 
     [Fact]
@@ -113,10 +202,12 @@ public sealed class ItemCellTests : IDisposable
         gun.SetClickAction(() => clicks++);
         _grid.Refill(10, 5, 0, gun);
         _grid.Host.Step();
-        gun.HasInputLock = true;
-
         _grid.Host.Click(gun.SceneObject);
-        Assert.Equal(0, clicks);
+        Assert.Equal(1, clicks);
+
+        gun.HasInputLock = true;
+        _grid.Host.Click(gun.SceneObject);
+        Assert.Equal(1, clicks);
 
         _grid.Renderer.ClearItems();
         Assert.False(gun.HasInputLock);
