@@ -1,11 +1,13 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Components;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.World;
 using Kestrin.Client.Battle.World.Projectiles;
 using Kestrin.Client.Battle.World.Templates;
 using Kestrin.Client.Battle.World.Vision;
+using Kestrin.Client.Core.Pools;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Physics;
@@ -25,11 +27,14 @@ public sealed class ProjectileViewTests : IDisposable
     private const long GrenadeInfo = 71301;
     private const long PathlessInfo = 71302;
     private const long ArtHitInfo = 71303;
+    private const long SpinnerInfo = 71304;
     private const string ArtHitPath = "Test/ArtHit";
+    private const string SpinnerPath = "Test/Spinner";
 
     private static readonly ViewCustomInfo GrenadeLook = new() { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = WorldViewTemplates.GrenadeBulletPath }] };
     private static readonly ViewCustomInfo PathlessLook = new() { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Landmine, Path = WorldViewTemplates.GrenadeBulletPath }] };
     private static readonly ViewCustomInfo ArtHitLook = new() { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Landmine, Path = ArtHitPath }] };
+    private static readonly ViewCustomInfo SpinnerLook = new() { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = SpinnerPath }] };
 
     private readonly ShotWorldFixture _world = new();
     private readonly ProjectileViewController _controller;
@@ -49,6 +54,7 @@ public sealed class ProjectileViewTests : IDisposable
                 GrenadeInfo => GrenadeLook,
                 PathlessInfo => PathlessLook,
                 ArtHitInfo => ArtHitLook,
+                SpinnerInfo => SpinnerLook,
                 _ => null,
             },
         };
@@ -137,6 +143,90 @@ public sealed class ProjectileViewTests : IDisposable
         _world.Frame.Remove<Invisibility>(projectile);
         _controller.Tick(_world.Frame);
         Assert.True(view.Bullet.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEnemyProjectileOutOfSight_IsHiddenAndKeepsWhereItWasLastSeen()
+    {
+        var projectile = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
+        Show(projectile);
+        _controller.TryGetView(projectile, out var view);
+
+        // Seen where it was: the frame that carries it behind the camera still follows it there.
+        var behind = new Vector3(0, 1, -10);
+        Move(projectile, behind);
+        _controller.Tick(_world.Frame);
+        Assert.Equal(behind, view!.GetLastPosition());
+
+        Move(projectile, new Vector3(5, 1, -10));
+        _controller.Tick(_world.Frame);
+        Assert.False(view.Bullet!.SceneObject.ActiveSelf);
+        Assert.Equal(behind, view.GetLastPosition());
+    }
+
+    [Fact]
+    public void AProjectileWithoutACreatingCharacter_IsFoundByItsWeapon_FirstThrownFirst()
+    {
+        var frame = _world.Frame;
+        var turret = frame.Create();
+        EntityRef Fired(Vector3 position)
+        {
+            var entity = Projectile(GrenadeInfo, position);
+            var projectile = frame.Get<Projectile>(entity);
+            projectile.Weapon = turret;
+            frame.Set(entity, projectile);
+            Show(entity);
+            return entity;
+        }
+
+        var first = Fired(new Vector3(0, 1, 10));
+        Fired(new Vector3(2, 1, 10));
+        Assert.True(_controller.TryGetView(first, out var expected));
+        Assert.Equal(turret, expected.Info.Creator);
+        Assert.True(_controller.TryGetViewByCreator(turret, out var found));
+        Assert.Same(expected, found);
+        Assert.False(_controller.TryGetViewByCreator(frame.Create(), out _));
+    }
+
+    [Fact]
+    public void ASpinningBullet_SpinsInFlight_AndStopsOnTheGroundAndAtItsBlast()
+    {
+        _world.Runtime.Resources.RegisterPrefab(SpinnerPath, root =>
+        {
+            root.AddComponent<Bullet>().SetParts(new Bullet.Parts { ExplosionFxPrefab = _world.Runtime.Resources.Load<PooledBehaviour>(WorldViewTemplates.GrenadeExplosionPath) });
+            root.AddComponent<ModelRotator>();
+        });
+        var rolling = Projectile(SpinnerInfo, new Vector3(0, 1, 10));
+        var flying = Projectile(SpinnerInfo, new Vector3(2, 1, 10));
+        Show(rolling);
+        Show(flying);
+        _controller.TryGetView(rolling, out var rollingView);
+        _controller.TryGetView(flying, out var flyingView);
+        var (rolls, flies) = (rollingView!.Bullet!.GetComponent<ModelRotator>()!, flyingView!.Bullet!.GetComponent<ModelRotator>()!);
+        Assert.True(rolls.IsSpinning);
+        Assert.True(flies.IsSpinning);
+
+        _controller.OnArcGrounded(rolling);
+        Assert.False(rolls.IsSpinning);
+        Assert.True(flies.IsSpinning);
+
+        _controller.OnProjectileCollided(_world.Frame, flying);
+        Assert.False(flies.IsSpinning);
+    }
+
+    [Fact]
+    public void TheBlast_IsTwiceTheAreaRadiusWide()
+    {
+        var projectile = Projectile(GrenadeInfo, new Vector3(0, 1, 10));
+        _world.Frame.Set(projectile, new Aoe { Config = new AoeConfig { Radius = FP.FromInt(3) } });
+        Show(projectile);
+        _controller.TryGetView(projectile, out var view);
+        view!.GetExplosionPrefab(out var scale);
+        Assert.Equal(6f, scale);
+
+        _controller.OnProjectileCollided(_world.Frame, projectile);
+        var blast = Assert.Single(_world.Runtime.FindObjectsOfType<PooledBehaviour>(), p => p is not Bullet && p.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new Vector3(6, 6, 6), blast.Transform.LocalScale);
     }
 
     [Fact]
@@ -240,7 +330,14 @@ public sealed class ProjectileViewTests : IDisposable
             var onArc = start + new Vector3(4 * t, (6 * t) - (4.9f * t * t), 3 * t);
             entityView.Transform.Position = onArc;
             _world.Step();
+            var before = bullet.Transform.LocalPosition.Length();
             view.Update(frame, grenade);
+            if (step == 1)
+            {
+                // Each frame closes the gap by the frame's time at 3 per second: a twentieth at 60 frames a second.
+                Assert.Equal(0.95f, bullet.Transform.LocalPosition.Length() / before, 3);
+            }
+
             if (t >= 0.3f)
             {
                 var gap = Vector3.Distance(onArc, bullet.Transform.Position);
@@ -328,6 +425,9 @@ public sealed class ProjectileViewTests : IDisposable
         _entityViews[entity] = entityView;
         return entity;
     }
+
+    private void Move(EntityRef entity, Vector3 position) =>
+        _world.Frame.Set(entity, new EntityTransform { Position = WorldFrames.ToFixed(position), Rotation = FPQuaternion.Identity });
 
     // The engine made the entity view of a projectile already announced.
     private void Show(EntityRef entity) => _controller.OnEntityViewInstantiated(_world.Frame, _entityViews[entity]);
