@@ -1,16 +1,20 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Aim;
+using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Battle.Bridge.Input;
 using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Battle.World.Projectiles;
+using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.UI.Battle;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Engine.Input;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Projectiles;
 
 namespace Kestrin.Client.Tests.UI.Battle.Windows;
@@ -81,6 +85,45 @@ public sealed class DesktopGrenadeThrowTests : IDisposable
     [Fact]
     public void AThrownGrenade_ShowsInTheHand_ThenLeavesItAndFliesInSight()
     {
+        var (grenade, _, rotations) = Throw();
+        Assert.NotNull(grenade);
+        Assert.True(grenade.IsReleased, "the throw never let the grenade go");
+        Assert.True(grenade.Bullet!.SceneObject.ActiveInHierarchy, "the grenade in flight is hidden");
+
+        // It leaves the hand turned as the grenade in it was.
+        Assert.NotNull(rotations);
+        var (hand, bullet) = rotations.Value;
+        Assert.True(MathF.Abs(Quaternion.Dot(hand, bullet)) > 0.9999f, $"the grenade left turned {bullet}, the hand's was {hand}");
+    }
+
+    [Fact]
+    public void TheLocalTeamsGrenade_StaysShownOffScreenAndInvisible_ButItsBlastWaitsForTheThrowerInSight()
+    {
+        var (grenade, entity, _) = Throw();
+        Assert.NotNull(grenade);
+        var views = Battle.Get<ProjectileViewController>();
+        var frame = Battle.Predicted;
+        Assert.True(grenade.IsLocal);
+
+        // The camera turned away from the thrower and the grenade: the team's own projectile still shows.
+        var camera = Battle.Get<GameCamera>();
+        camera.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0) * camera.Rotation;
+        Assert.False(Battle.Get<VisionController>().IsVisible(grenade.GetLastPosition()));
+        views.Tick(frame);
+        Assert.True(grenade.Bullet!.SceneObject.ActiveSelf, "the own grenade hid off screen");
+        frame.Set(entity, default(Invisibility));
+        grenade.Update(frame, entity);
+        Assert.True(grenade.Bullet.SceneObject.ActiveSelf, "the own grenade hid when invisible");
+
+        // Its thrower out of sight: the blast is not shown.
+        var blasts = 0;
+        views.ExplosionShown += (_, _) => blasts++;
+        views.OnProjectileCollided(frame, entity);
+        Assert.Equal(0, blasts);
+    }
+
+    private (GrenadeView? Grenade, EntityRef Entity, (Quaternion Hand, Quaternion Bullet)? Rotations) Throw()
+    {
         var local = Battle.Get<CharacterService>().GetLocalCharacterEntity();
         Drop.Hand(Battle.Predicted.Number + 2, local, (int)InventoryItemId.FragGrenade);
         Battle.Step(30);
@@ -98,32 +141,38 @@ public sealed class DesktopGrenadeThrowTests : IDisposable
         input.SetMouseButton(0, false);
         input.SetKey(Key.G, false);
 
-        // Within a second of the throw the grenade has left the hand and shows on its way.
+        // Within a second of the throw the grenade has left the hand and shows on its way. The view hears the
+        // throw before this handler, which sees how it turned the grenade.
         var views = Battle.Get<ProjectileViewController>();
-        GrenadeView? grenade = null;
-        for (var i = 0; i < 60 && grenade is not { IsReleased: true }; i++)
+        (GrenadeView? Grenade, EntityRef Entity) found = (null, EntityRef.None);
+        (Quaternion, Quaternion)? rotations = null;
+        var hooked = false;
+        for (var i = 0; i < 60 && found.Grenade is not { IsReleased: true }; i++)
         {
             Battle.Step();
-            grenade = Grenade(views);
+            found = Grenade(views);
+            if (!hooked && found.Grenade is { IsReleased: false, Bullet: { } bullet } && model.CurrentItem is { } item)
+            {
+                hooked = true;
+                model.Threw += () => rotations ??= (item.GameObject.Transform.Rotation, bullet.Transform.Rotation);
+            }
         }
 
-        Assert.NotNull(grenade);
-        Assert.True(grenade.IsReleased, "the throw never let the grenade go");
-        Assert.True(grenade.Bullet!.SceneObject.ActiveInHierarchy, "the grenade in flight is hidden");
+        return (found.Grenade, found.Entity, rotations);
     }
 
-    private unsafe GrenadeView? Grenade(ProjectileViewController views)
+    private unsafe (GrenadeView? Grenade, EntityRef Entity) Grenade(ProjectileViewController views)
     {
         var projectiles = Battle.Predicted.Filter<Projectile>();
         while (projectiles.Next(out var entity, out _))
         {
             if (views.TryGetView(entity, out var view) && view is GrenadeView grenade)
             {
-                return grenade;
+                return (grenade, entity);
             }
         }
 
-        return null;
+        return (null, EntityRef.None);
     }
 
     private unsafe int Projectiles()
