@@ -1,6 +1,10 @@
 using System.Numerics;
+using Kestrin.Client.Battle.Bridge.Events;
+using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Battle.World.Loot;
+using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
+using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Loot;
 
@@ -68,5 +72,30 @@ public sealed class LootBoxBattleTests : IDisposable
         // character opened, never a neighbour of the opened one.
         Assert.All(boxes.Where(b => Controller.TryGetView(b, out var v) && v!.IsOpen), b => Assert.True(Battle.Predicted.Get<LootBox>(b).IsGenerated, $"box {b} lifted its lid unopened"));
         Assert.Empty(Battle.Errors);
+    }
+    [Fact]
+    public void A_resync_pairs_and_refreshes_every_box_of_the_games_frame()
+    {
+        // A controller that missed the battle's start hears only the resync: that alone must give every box its look.
+        var events = new ScriptedBattleEvents();
+        var controller = new LootBoxViewController(Battle.Get<GameplayEventBridge>(), Battle.Get<BattleSceneHolder>(), events, Battle.Get<IAudioService>());
+        controller.Initialize();
+        try
+        {
+            var boxes = Boxes();
+            var target = boxes[0];
+            Battle.Predicted.Get<LootBox>(target).IsGenerated = true;
+
+            events.RaiseSimGameResynced(Battle.Game);
+
+            Assert.All(boxes, box => Assert.True(controller.TryGetView(box, out _), $"box {box} has no view"));
+            controller.TryGetView(target, out var view);
+            Assert.True(view!.IsOpen);
+            Assert.False(view.BlinkEffect!.ActiveSelf);
+        }
+        finally
+        {
+            controller.Dispose();
+        }
     }
 }

@@ -81,7 +81,8 @@ internal sealed class LootFixture : IDisposable
 
     /// <summary>A loot box entity at collider <paramref name="index"/>, with its scene view there.</summary>
     /// <remarks>Unless <paramref name="isAnnounced"/>, the controller never hears of its instantiation, as for a box made before the battle's views.</remarks>
-    public (EntityRef Entity, LootBoxView View) Box(int index, bool isGenerated, bool isAnnounced = true)
+    /// <remarks>With <paramref name="variants"/>, the body renderer (the child "Body") takes the variants' looks.</remarks>
+    public (EntityRef Entity, LootBoxView View) Box(int index, bool isGenerated, bool isAnnounced = true, ViewMeshSettings[]? variants = null, Vector3? shutAngles = null)
     {
         LootBoxView? view = null;
         World.AddObject(index, item =>
@@ -92,7 +93,7 @@ internal sealed class LootFixture : IDisposable
             view = item.AddComponent<LootBoxView>(v =>
             {
                 v.SetParts(new InteractableObject.Parts { HighlightRenderers = [renderer] });
-                v.SetParts(new LootBoxView.Parts { CapRenderer = cap, BlinkEffect = blink });
+                v.SetParts(new LootBoxView.Parts { CapRenderer = cap, BlinkEffect = blink, BoxRenderer = variants is null ? null : renderer, Settings = variants ?? [], CloseAngle = shutAngles ?? Vector3.Zero });
             });
         });
         var entity = Frame.Create();

@@ -4,6 +4,8 @@ using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Client.Core.Pools;
 using Kestrin.Engine.Logging;
+using Kestrin.Engine.Rendering;
+using Kestrin.GameBalance.Data.Gameplay.Loots;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Testing;
@@ -156,6 +158,38 @@ public sealed class LootViewTests : IDisposable
         _loot.Boxes.ShowClosed(_loot.Frame, fresh);
         Assert.False(shut.BlinkEffect.ActiveSelf);
         Assert.True(_loot.Boxes.TryGetView(generated, out _));
+    }
+
+    [Fact]
+    public void ABoxsFirstActivation_ShutsItsLid_AndARefreshDressesItInItsColourVariant()
+    {
+        var graphics = _loot.World.Engine.Runtime.Graphics;
+        var (blue, yellow) = (graphics.CreateMaterial("Kestrin/Lit"), graphics.CreateMaterial("Kestrin/Lit"));
+        ViewMeshSettings[] variants =
+        [
+            new(SceneLootBoxType.Blue, MeshPrimitives.Cube(), MeshPrimitives.Cube(), blue),
+            new(SceneLootBoxType.Yellow, MeshPrimitives.Cube(), MeshPrimitives.Cube(), yellow),
+        ];
+        var shut = new Vector3(20, 0, 0);
+        var (yellowBox, yellowView) = _loot.Box(7, isGenerated: false, variants: variants, shutAngles: shut);
+        var (greenBox, greenView) = _loot.Box(8, isGenerated: false, variants: variants, shutAngles: shut);
+        _loot.Frame.Get<Kestrin.Simulation.Data.Loot.LootBox>(yellowBox).ViewTypeId = (byte)SceneLootBoxType.Yellow;
+        _loot.Frame.Get<Kestrin.Simulation.Data.Loot.LootBox>(greenBox).ViewTypeId = (byte)SceneLootBoxType.Green;
+        _loot.World.Wait(1 / 60.0);
+        Assert.Equal(shut.X, yellowView.CapRenderer!.Transform.LocalEulerAngles.X, 3);
+        var green = Look(greenView);
+
+        _loot.Boxes.Refresh(_loot.Frame);
+
+        Assert.Equal((yellow, variants[1].BoxMesh, yellow, variants[1].CapMesh), Look(yellowView));
+        Assert.Equal(green, Look(greenView));
+
+        static (Material?, Mesh?, Material?, Mesh?) Look(LootBoxView view)
+        {
+            var body = view.Transform.Find("Body")!.GetComponent<MeshRenderer>()!;
+            var lid = view.CapRenderer!;
+            return (body.SharedMaterial, body.Mesh, lid.SharedMaterial, lid.Mesh);
+        }
     }
 
     [Fact]
