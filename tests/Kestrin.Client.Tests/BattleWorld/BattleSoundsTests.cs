@@ -13,6 +13,7 @@ using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
 using Kestrin.Engine.Audio;
+using Kestrin.Engine.Input;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
@@ -22,6 +23,7 @@ using Kestrin.Simulation.Data.Fighters;
 using Kestrin.Simulation.Data.Map;
 using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Noise;
+using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Events;
 using ShotWeaponName = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName;
 
@@ -137,6 +139,7 @@ public sealed class BattleSoundsTests : IDisposable
     [
         "a door opening", "a door closing", "a swing", "a melee hit", "a reload", "a reload out of hearing", "a reload cut short",
         "a heal", "a heal finished", "a loot progress", "a loot progress while the looting plays", "a lost loot", "the local character",
+        "a gunshot", "a grenade blast", "the backpack",
     ];
 
     [Theory]
@@ -150,7 +153,7 @@ public sealed class BattleSoundsTests : IDisposable
 
         var audio = new RecordingAudio
         {
-            Data = new AudioData { CommonClips = new CommonClips { DoorOpen = AudioClip.Tone("Door open", 440, 0.1f), DoorClose = AudioClip.Tone("Door close", 440, 0.1f) } },
+            Data = new AudioData { CommonClips = new CommonClips { DoorOpen = AudioClip.Tone("Door open", 440, 0.1f), DoorClose = AudioClip.Tone("Door close", 440, 0.1f), BackpackOpen = AudioClip.Tone("Backpack", 440, 0.1f) } },
         };
         var sounds = new BattleSoundsController(_input, _world.Bridge, _world.Views, _holder, audio, _projectiles, _world.Context, new CharacterRepository([], NullBalanceLogger.Instance), _world.Runtime, _world.Loggers,
             new BattleClips(_world.Runtime, new WeaponRepository(null, null, NullBalanceLogger.Instance)));
@@ -161,6 +164,7 @@ public sealed class BattleSoundsTests : IDisposable
         var gun = new WeaponModelService(new WeaponRepository(null, null, NullBalanceLogger.Instance), _world.Assets, _world.Loggers).CreateWeapon(ShotWeaponName.M4A1, [], model.SceneObject.Layer)!;
         ((PlayerCharacterModel)model).ActiveEquipPoint = EquipPointType.FirstWeapon;
         model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+        gun.SetParts(new WeaponModel.Parts { ShotSounds = [AudioClip.Tone("Bang", 440, 0.1f)] });
         var reload = gun.ReloadSound?.Name ?? "Sounds/Weapons/Reload";
         void Noise(NoiseType type) => sounds.OnNoiseCreated(_world.Frame, new EventNoiseCreated { Type = type, Entity = entity, Creator = entity, Position = WorldFrames.ToFixed(view.Position), Distance = FP.FromInt(20) });
 
@@ -178,9 +182,39 @@ public sealed class BattleSoundsTests : IDisposable
             "a loot progress" => Play(() => Noise(NoiseType.LootBoxOpenProgress), "Sounds/Loot/Progress on the model"),
             "a loot progress while the looting plays" => Play(() => Noise(NoiseType.LootBoxOpenProgress), "nothing", playing: "Sounds/Loot/Progress"),
             "a lost loot" => Play(() => sounds.OnLootBoxLost(entity), "stops Sounds/Loot/Progress"),
+            "a gunshot" => Play(() => Noise(NoiseType.ShotWeapon), "Bang on the model"),
+            "a grenade blast" => Play(() => sounds.OnNoiseCreated(_world.Frame, new EventNoiseCreated { Type = NoiseType.Grenade, Entity = Grenade(), Distance = FP.FromInt(20) }), "Blast"),
+            "the backpack" => Play(OpenBackpack, "Backpack"),
             _ => Play(() => { sounds.Initialize(); _world.Views.RaiseLocal(local); sounds.Dispose(); }, "nothing", listener: true),
         };
         Assert.Equal(expected.Want, expected.Got);
+
+        EntityRef Grenade()
+        {
+            const string Path = "Test/Loud";
+            _world.Runtime.Resources.RegisterPrefab(Path, root => root.AddComponent<Bullet>().SetParts(new Bullet.Parts { DestroySound = AudioClip.Tone("Blast", 440, 0.1f) }));
+            var look = new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = Path }] };
+            _projectiles.FindCustomInfo = (_, _) => look;
+            var grenade = _world.Frame.Create();
+            var projectile = new Projectile { Entity = grenade, Weapon = EntityRef.None };
+            projectile.Config.CustomInfo = new AssetRefViewCustomInfo { Id = 1 };
+            _world.Frame.Set(grenade, projectile);
+            var entityView = _world.Runtime.CreateObject("Grenade").AddComponent<EntityView>();
+            entityView.EntityRef = grenade;
+            _projectiles.OnEntityViewInstantiated(_world.Frame, entityView);
+            return grenade;
+        }
+
+        void OpenBackpack()
+        {
+            var keys = new ScriptedInputBackend();
+            _world.Runtime.Input.Backend = keys;
+            sounds.Initialize();
+            _input.SetActiveInputAction(true);
+            keys.State.SetKey(Key.Tab, true);
+            _world.Step(2);
+            sounds.Dispose();
+        }
 
         (string Want, string Got) Play(Action act, string want, string? playing = null, bool listener = false)
         {
