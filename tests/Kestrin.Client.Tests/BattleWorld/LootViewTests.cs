@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrin.Client.Battle.World;
 using Kestrin.Client.Battle.World.Interaction;
 using Kestrin.Client.Battle.World.Loot;
 using Kestrin.Client.Battle.World.Obstacles;
@@ -9,6 +10,7 @@ using Kestrin.GameBalance.Data.Gameplay.Loots;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
 using Kestrin.Lockstep.Testing;
+using Kestrin.Lockstep.World;
 using Kestrin.Simulation.Data.Loot;
 using Kestrin.Simulation.Events;
 
@@ -301,14 +303,39 @@ public sealed class LootViewTests : IDisposable
     public void ACrateWhoseAirdropWasNeverSeen_GetsItsPlaceAtTheCrateWithTheChestShown()
     {
         var crate = _loot.Drop(DropViewType.Airdrop, isOpened: true);
+        var place = new Vector3(4, 0, 7);
+        _loot.Frame.Add(crate, new EntityTransform { Position = WorldFrames.ToFixed(place), Rotation = FPQuaternion.Identity });
 
         _loot.Loot.ShowInstantiated(_loot.Frame, crate);
 
         var info = Assert.Single(_loot.Airdrops.AirdropInfos);
+        Assert.Equal(place, info.Position);
+        Assert.Equal(place, _loot.Airdrops.GetPosition(crate));
         Assert.False(info.PreSpawn!.GlitchViewRoot!.ActiveSelf);
         Assert.Equal(270, SingleDoorModel.Normalize(info.AirdropSpawnedView!.ChestCapRoot!.LocalEulerAngles.X), 0.01f);
+        var free = _loot.World.Pool.GetFreeCount(AirdropController.AirdropPreSpawnPath);
         _loot.Loot.ShowDestroyed(_loot.Frame, crate);
         Assert.Empty(_loot.Airdrops.AirdropInfos);
+        Assert.Equal(free + 1, _loot.World.Pool.GetFreeCount(AirdropController.AirdropPreSpawnPath));
+    }
+
+    [Fact]
+    public void AnAirdropGoneBeforeItsCrateShowed_DropsTheGlitch_AndTheEndOfTheBattleGivesThePlaceBack()
+    {
+        var airdrop = Airdrop(_loot, duration: 25f);
+        _loot.Airdrops.ShowInstantiated(_loot.Frame, airdrop);
+        _loot.Airdrops.Advance(_loot.Frame, 0.1f);
+        var info = Assert.Single(_loot.Airdrops.AirdropInfos);
+        Assert.True(info.PreSpawn!.GlitchViewRoot!.ActiveSelf);
+
+        _loot.Airdrops.ShowDestroyed(_loot.Frame, airdrop);
+        Assert.False(info.PreSpawn.GlitchViewRoot.ActiveSelf);
+        Assert.Equal(EntityRef.None, info.Airdrop);
+
+        var free = _loot.World.Pool.GetFreeCount(AirdropController.AirdropPreSpawnPath);
+        _loot.Airdrops.Dispose();
+        Assert.Empty(_loot.Airdrops.AirdropInfos);
+        Assert.Equal(free + 1, _loot.World.Pool.GetFreeCount(AirdropController.AirdropPreSpawnPath));
     }
 
     [Fact]
