@@ -1,13 +1,22 @@
 using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Monsters;
+using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Battle.Characters.Views;
+using Kestrin.Engine.Particles;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Armors;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.AidKits;
+using Kestrin.GameBalance.Data.Gameplay.Consumables.Grenades;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
-using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Logging;
+using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Testing;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
@@ -180,6 +189,68 @@ public sealed class CharacterDressingTests : IDisposable
         gun.Setup([]);
         Assert.False(gun.Find(ShotWeaponAttachmentName.M4A1_Sight1)!.ActiveSelf);
         Assert.NotNull(gun.Muzzle);
+    }
+
+    [Fact]
+    public void An_armour_without_its_own_look_takes_the_default_one_and_says_so()
+    {
+        var model = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+        _f.Models.SetupModel(model, CharacterType.Male, ArmorName.None, ArmorName.DragonSkinBody, ArmorName.None, BackpackName.None);
+        _f.Step();
+        Assert.Equal("DragonSkinMaleBody", model.BodyRenderer!.Mesh!.Name);
+
+        // A head armour worn on the body: the looks table has nothing for it there.
+        _f.Models.SetupModel(model, CharacterType.Male, ArmorName.None, ArmorName.PunisherHead, ArmorName.None, BackpackName.None);
+        _f.Step();
+
+        Assert.Equal("MaleBody", model.BodyRenderer.Mesh!.Name);
+        Assert.Equal(["MaleBaseBodyMat"], model.BodyRenderer.SharedMaterials.Select(m => m.Name));
+        Assert.Contains(_f.Entries, e => e.Message.EndsWith("Not found ArmorModelConfig for PunisherHead armor in character Male. Will set default", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(ShotWeaponName.M4A1, ShotWeaponName.Glock, EquipPointType.FirstWeapon)]
+    [InlineData(ShotWeaponName.None, ShotWeaponName.Glock, EquipPointType.SecondWeapon)]
+    public void A_hangar_body_holds_its_guns_in_their_slots_and_without_a_first_gun_the_second_is_in_hand(ShotWeaponName first, ShotWeaponName second, EquipPointType active)
+    {
+        var model = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+        _f.Models.SetupHangarModel(model, CharacterType.Male, 0, 0, 0, 0, first, null, second, null);
+        _f.Step();
+
+        Assert.Equal(active, model.ActiveEquipPoint);
+        Assert.Equal(first == ShotWeaponName.None ? null : first, (model.Equip.Get(EquipPointType.FirstWeapon) as WeaponModel)?.Name);
+        Assert.Equal(second, (model.Equip.Get(EquipPointType.SecondWeapon) as WeaponModel)?.Name);
+    }
+
+    [Fact]
+    public void Moving_a_body_to_a_layer_leaves_its_particles_and_outlines_on_theirs()
+    {
+        var model = _f.Model<PlayerCharacterModel>(CharacterType.Male);
+        var outline = model.SceneObject.CreateChild("Outline");
+        outline.Layer = 3;
+        var sparks = model.SceneObject.CreateChild("Sparks");
+        sparks.AddComponent<ParticleSystem>();
+        sparks.Layer = 4;
+        model.SetParts(new CharacterModel.Parts { OutlineRenderers = [outline] });
+
+        CharacterModelService.SetCharacterModelLayer(model, 7);
+
+        Assert.Equal((7, 7), (model.SceneObject.Layer, model.HeadRenderer!.SceneObject.Layer));
+        Assert.Equal((3, 4), (outline.Layer, sparks.Layer));
+    }
+
+    [Fact]
+    public void Grenades_and_aid_kits_have_their_models_and_other_items_none()
+    {
+        var (grenade, kit, gun) = ((InventoryItemId)9001, (InventoryItemId)9002, (InventoryItemId)9003);
+        Dictionary<InventoryItemId, InventoryItem?> items = new()
+        {
+            [grenade] = new InventoryGrenade(grenade, new Vector2Byte(1, 1), Tier.Common, 10, 5, GrenadeName.FragGrenade),
+            [kit] = new InventoryAidKit(kit, new Vector2Byte(1, 1), Tier.Common, 10, 5, AidKitName.Bandage),
+        };
+        var models = new InventoryModelService(new InventoryRepository(new Inventory(null, items, null, null, null, null), NullBalanceLogger.Instance));
+
+        Assert.Equal(("Grenades/FragGrenade", "AidKits/Bandage", string.Empty), (models.GetModelPath(grenade), models.GetModelPath(kit), models.GetModelPath(gun)));
     }
 
     private static List<SceneObject> Children(Transform parent)
