@@ -1,9 +1,12 @@
 using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Monsters;
+using Kestrin.Client.Battle.World.Components;
+using Kestrin.Client.Battle.World.Fading;
 using Kestrin.Engine.Animation;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
 
@@ -52,12 +55,60 @@ public sealed class MonsterModelTests : IDisposable
         Assert.Same(monster.RightHandHolder, gun!.Transform.Parent);
 
         monster.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+        _f.Step();
         Assert.False(gun.IsDestroyed);
         var other = _f.Weapons.CreateWeapon(ShotWeaponName.SPAS12Pve, [], -1);
         monster.SetItems(EquipPointType.FirstWeapon, other, null, null, null);
         _f.Step();
         Assert.True(gun.IsDestroyed);
         Assert.Same(other, monster.CurrentItem);
+    }
+
+    [Fact]
+    public void A_gun_in_a_monsters_hand_shows_none_of_its_attachments()
+    {
+        var monster = _f.Model<MonsterCharacterModel>(CharacterType.RangeMonster);
+        var gun = _f.Weapons.CreateWeapon(ShotWeaponName.M4A1, [ShotWeaponAttachmentName.M4A1_Sight1], -1)!;
+        Assert.True(gun.Find(ShotWeaponAttachmentName.M4A1_Sight1)!.ActiveSelf);
+
+        monster.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+
+        Assert.False(gun.Find(ShotWeaponAttachmentName.M4A1_Sight1)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_monster_fades_in_over_a_second_at_its_spawn_and_out_over_three_when_it_leaves()
+    {
+        var monster = _f.Model<MonsterCharacterModel>(CharacterType.RangeMonster);
+        _f.Step();
+        float Dissolved() => FadeableViewTests.Drawn(monster.BodyRenderer!, MaterialProperties.Dissolve) / DitherClipFadeableView.DissolvedValue;
+
+        monster.OnSpawn();
+        _f.Seconds(0.5f);
+        Assert.InRange(Dissolved(), 0.2f, 0.8f);
+        _f.Seconds(0.6f);
+        Assert.Equal(0f, Dissolved(), 2);
+
+        monster.OnExtract();
+        _f.Seconds(1.5f);
+        Assert.InRange(Dissolved(), 0.35f, 0.65f);
+        _f.Seconds(1.7f);
+        Assert.Equal(1f, Dissolved(), 2);
+    }
+
+    [Fact]
+    public void The_cannoneer_keeps_the_item_it_held_when_handed_another()
+    {
+        // Its cannon may be part of its body: nothing it held is given back.
+        var boss = _f.Model<BossCannoneerModel>(CharacterType.BossCannoneer);
+        var held = _f.Weapons.CreateWeapon(ShotWeaponName.SPAS12Pve, [], -1)!;
+        boss.SetItems(EquipPointType.FirstWeapon, held, null, null, null);
+        var next = _f.Weapons.CreateWeapon(ShotWeaponName.SPAS12Pve, [], -1)!;
+        boss.SetItems(EquipPointType.FirstWeapon, next, null, null, null);
+        _f.Step();
+
+        Assert.False(held.IsDestroyed);
+        Assert.Same(next, boss.CurrentItem);
     }
 
     [Fact]
