@@ -13,6 +13,8 @@ public sealed class CharacterAnimatorTests : IDisposable
 
     [Theory]
     [InlineData(3.3f, false, false, 1f)]
+    [InlineData(3.0f, false, false, 1f)]
+    [InlineData(3.6f, false, false, 1f)]
     [InlineData(2.5f, false, false, 0.5f)]
     [InlineData(1.0f, false, false, 1.0f / 3.3f)]
     [InlineData(5.0f, false, false, 5.0f / 3.3f)]

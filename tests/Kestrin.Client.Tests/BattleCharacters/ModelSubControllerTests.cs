@@ -4,6 +4,10 @@ using Kestrin.Client.Battle.Characters.Animation;
 using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.World.Components;
+using Kestrin.Engine.Audio;
+using Kestrin.Engine.Device;
+using Kestrin.Engine.Particles;
+using Kestrin.Engine.SceneGraph;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
@@ -194,6 +198,89 @@ public sealed class ModelSubControllerTests : IDisposable
         _model.SceneObject.SetActive(true);
 
         Assert.Equal((int)EquipType.ShotGun, Animator.GetInteger("HangarIdleIndex"));
+    }
+
+    [Fact]
+    public void A_shot_shakes_the_gun_in_hand()
+    {
+        var gun = _f.Weapons.CreateWeapon(ShotWeaponName.AKM, [], -1)!;
+        var shaker = gun.SceneObject.AddComponent<CameraShakePlayer>();
+        gun.SetParts(new WeaponModel.Parts { ShootFeedback = shaker });
+        _model.ActiveEquipPoint = EquipPointType.FirstWeapon;
+        _model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+
+        _model.OnShot(Vector3.UnitZ);
+
+        Assert.True(shaker.IsShaking);
+    }
+
+    [Fact]
+    public void Footsteps_play_every_clip_once_before_any_repeats()
+    {
+        AudioClip[] steps = [AudioClip.Tone("Step 1", 440, 0.1f), AudioClip.Tone("Step 2", 440, 0.1f), AudioClip.Tone("Step 3", 440, 0.1f), AudioClip.Tone("Step 4", 440, 0.1f)];
+        _model.SetParts(new CharacterModel.Parts { StepSounds = steps });
+
+        for (var cycle = 0; cycle < 3; cycle++)
+        {
+            var heard = new HashSet<AudioClip?>();
+            for (var step = 0; step < steps.Length; step++)
+            {
+                heard.Add(_model.GetStepAudioClip());
+            }
+
+            Assert.Equal(steps.Length, heard.Count);
+        }
+    }
+
+    [Fact]
+    public void Dust_rises_only_faster_than_the_reference_speed()
+    {
+        var resources = _f.Engine.Runtime.Resources;
+        resources.RegisterPrefab("Test/Dust", root => root.AddComponent<ParticleSystem>());
+        _model.SetupDustParticles(resources.Load<SceneObject>("Test/Dust")!);
+        var dust = _model.GetComponentsInChildren<ParticleSystem>(includeInactive: true).Single(p => p.SceneObject.Name.StartsWith("Dust", StringComparison.Ordinal));
+
+        _model.ApplySpeed(1f);
+        Assert.False(dust.IsPlaying);
+        _model.ApplySpeed(1.05f);
+        Assert.True(dust.IsPlaying);
+        _model.ApplySpeed(0.5f);
+        Assert.False(dust.IsPlaying);
+    }
+
+    [Fact]
+    public void Switched_off_renderers_count_as_hidden_visuals()
+    {
+        Assert.True(_model.IsVisualsEnabled());
+        _model.RefreshRenderers(false);
+        Assert.False(_model.IsVisualsEnabled());
+        _model.RefreshRenderers(true);
+        Assert.True(_model.IsVisualsEnabled());
+    }
+
+    [Fact]
+    public void A_held_blade_swings_with_its_own_sounds()
+    {
+        var blade = _f.Weapons.GetWeapon(MeleeWeaponName.Machete, -1)!;
+        var swish = AudioClip.Tone("Swish", 440, 0.1f);
+        blade.SetParts(new MeleeWeaponModel.Parts { AttackSounds = [swish] });
+        _model.ActiveEquipPoint = EquipPointType.Melee;
+        _model.SetItems(EquipPointType.Melee, null, null, blade, null);
+
+        Assert.Equal([swish], _model.GetMeleeAttackSounds());
+    }
+
+    [Fact]
+    public void A_global_scale_holds_under_a_scaled_parent()
+    {
+        var parent = _f.Engine.Runtime.CreateObject("Scaled");
+        parent.Transform.LocalScale = new Vector3(2, 4, 0.5f);
+        _model.Transform.SetParent(parent.Transform, worldPositionStays: false);
+
+        _model.SetGlobalScale(1.5f);
+
+        var lossy = _model.Transform.LossyScale;
+        Assert.Equal((1.5f, 1.5f, 1.5f), (lossy.X, lossy.Y, lossy.Z));
     }
 
     [Fact]
