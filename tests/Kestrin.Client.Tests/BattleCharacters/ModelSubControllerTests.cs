@@ -8,6 +8,7 @@ using Kestrin.Engine.Audio;
 using Kestrin.Engine.Device;
 using Kestrin.Engine.Particles;
 using Kestrin.Engine.SceneGraph;
+using Kestrin.Engine.ViewPhysics;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Melee;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
@@ -281,6 +282,18 @@ public sealed class ModelSubControllerTests : IDisposable
 
         var lossy = _model.Transform.LossyScale;
         Assert.Equal((1.5f, 1.5f, 1.5f), (lossy.X, lossy.Y, lossy.Z));
+    }
+
+    [Fact]
+    public void A_body_with_ragdoll_bones_stops_animating_when_it_dies()
+    {
+        var hips = _model.SceneObject.CreateChild("Ragdoll hips").AddComponent<Rigidbody>();
+        _model.SetParts(new PlayerCharacterModel.Parts { Ragdoll = [hips] });
+        Assert.True(Animator.Enabled);
+
+        _model.OnDie(true, Vector3.UnitZ, _model.Transform.Position, Quaternion.Identity);
+
+        Assert.False(Animator.Enabled);
     }
 
     [Fact]
