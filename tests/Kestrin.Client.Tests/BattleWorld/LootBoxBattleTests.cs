@@ -6,7 +6,10 @@ using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.Tests.BattleSession.Fixtures;
 using Kestrin.Lockstep.Core;
+using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Loot;
+using Kestrin.Simulation.Data.Motion;
+using Kestrin.Simulation.Events;
 
 namespace Kestrin.Client.Tests.BattleWorld;
 
@@ -73,10 +76,14 @@ public sealed class LootBoxBattleTests : IDisposable
         Assert.All(boxes.Where(b => Controller.TryGetView(b, out var v) && v!.IsOpen), b => Assert.True(Battle.Predicted.Get<LootBox>(b).IsGenerated, $"box {b} lifted its lid unopened"));
         Assert.Empty(Battle.Errors);
     }
-    [Fact]
-    public void A_resync_pairs_and_refreshes_every_box_of_the_games_frame()
+    [Theory]
+    [InlineData("resync", true)]
+    [InlineData("preparation", true)]
+    [InlineData("local character", true)]
+    [InlineData("fight", false)]
+    public void The_battles_preparation_the_local_character_and_a_resync_refresh_every_box_and_other_states_none(string trigger, bool refreshes)
     {
-        // A controller that missed the battle's start hears only the resync: that alone must give every box its look.
+        // A controller that missed the battle's start hears only this one event: that alone must give every box its look.
         var events = new ScriptedBattleEvents();
         var controller = new LootBoxViewController(Battle.Get<GameplayEventBridge>(), Battle.Get<BattleSceneHolder>(), events, Battle.Get<IAudioService>());
         controller.Initialize();
@@ -85,17 +92,38 @@ public sealed class LootBoxBattleTests : IDisposable
             var boxes = Boxes();
             var target = boxes[0];
             Battle.Predicted.Get<LootBox>(target).IsGenerated = true;
+            var local = _f.LocalEntity();
 
-            events.RaiseSimGameResynced(Battle.Game);
+            switch (trigger)
+            {
+                case "resync":
+                    events.RaiseSimGameResynced(Battle.Game);
+                    break;
+                case "local character":
+                    Send(new EventPlayerCharacterCreated { PlayerRef = Battle.Predicted.Get<PlayerLink>(local).PlayerRef, Entity = local });
+                    break;
+                default:
+                    Send(new EventBattleStateChanged { State = trigger == "preparation" ? BattleState.Prepare : BattleState.Battle });
+                    break;
+            }
 
-            Assert.All(boxes, box => Assert.True(controller.TryGetView(box, out _), $"box {box} has no view"));
-            controller.TryGetView(target, out var view);
-            Assert.True(view!.IsOpen);
-            Assert.False(view.BlinkEffect!.ActiveSelf);
+            Assert.Equal(refreshes, controller.TryGetView(target, out var view));
+            if (refreshes)
+            {
+                Assert.All(boxes, box => Assert.True(controller.TryGetView(box, out _), $"box {box} has no view"));
+                Assert.True(view!.IsOpen);
+                Assert.False(view.BlinkEffect!.ActiveSelf);
+            }
         }
         finally
         {
             controller.Dispose();
         }
+    }
+
+    private void Send(Kestrin.Lockstep.Events.EventBase record)
+    {
+        record.Game = Battle.Game;
+        Battle.Deliver(record);
     }
 }
