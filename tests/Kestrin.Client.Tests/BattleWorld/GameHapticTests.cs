@@ -1,3 +1,4 @@
+using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Battle.World;
 using Kestrin.Client.Battle.World.Haptics;
 using Kestrin.Client.Battle.World.Projectiles;
@@ -6,6 +7,8 @@ using Kestrin.Client.Core.Config;
 using Kestrin.Client.Core.Feedback;
 using Kestrin.Simulation.Data.Battles;
 using Kestrin.Simulation.Data.Vitals;
+using Kestrin.Simulation.Events;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.Tests.UI.Battle;
 using Kestrin.Client.UI.Battle.HUD.Controls;
 
@@ -125,5 +128,28 @@ public sealed class GameHapticTests : IDisposable
         haptics.Dispose();
         IntoTheZone();
         Assert.Equal(2, played.Count);
+    }
+    [Fact]
+    public void In_a_battle_the_local_player_feels_the_hits_it_lands_and_takes_only_while_alive()
+    {
+        using var battle = new RunningBattle();
+        battle.Enter();
+        battle.Step(10);
+        battle.Get<LocalConfig>().IsHapticEnabled = true;
+        var haptics = battle.Get<GameHapticController>();
+        var played = battle.Engine.Device.Haptics.Played;
+        var frame = battle.Predicted;
+        var local = battle.Get<CharacterService>().GetLocalPlayerEntity();
+        var before = played.Count;
+
+        haptics.OnDamageTaken(frame, new EventDamageTaken { OwnerPlayer = local });
+        Assert.Equal(before + 1, played.Count);
+
+        // Knocked down for good: neither a hit it takes nor one it still lands is felt.
+        haptics.Tick(1);
+        ref var health = ref frame.Get<Health>(frame.Get<Player>(local).Character);
+        (health.CurrentValue, health.Slots) = (0, 0);
+        haptics.OnDamageTaken(frame, new EventDamageTaken { TargetPlayer = local, OwnerPlayer = local });
+        Assert.Equal(before + 1, played.Count);
     }
 }
