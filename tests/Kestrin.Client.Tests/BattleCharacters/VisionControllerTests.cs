@@ -1,11 +1,14 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Camera;
+using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Battle.World.Vision;
 using Kestrin.Client.Services.Network.Battle.Gameplay;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Engine.UI.Testing;
 using Kestrin.GameBalance.Data.Gameplay.Characters;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Session;
+using Kestrin.Lockstep.World;
 using Kestrin.Relay.Client;
 
 namespace Kestrin.Client.Tests.BattleCharacters;
@@ -45,6 +48,26 @@ public sealed class VisionControllerTests : IDisposable
 
     [Fact]
     public void An_entity_without_a_position_counts_as_seen() => Assert.True(_vision.IsVisible(EntityRef.None));
+
+    [Fact]
+    public void In_a_battle_an_entity_without_a_position_counts_as_seen_and_one_behind_the_camera_does_not()
+    {
+        using var battle = new RunningBattle();
+        battle.Enter();
+        battle.Step(10);
+        var vision = battle.Get<VisionController>();
+        var frame = battle.Predicted;
+        var characters = battle.Get<CharacterService>();
+        var player = characters.GetLocalPlayerEntity();
+        Assert.False(frame.Has<EntityTransform>(player));
+
+        Assert.True(vision.IsVisible(player));
+
+        var character = characters.GetLocalCharacterEntity();
+        var camera = battle.Get<GameCamera>();
+        camera.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0) * camera.Rotation;
+        Assert.False(vision.IsVisible(character));
+    }
 
     private sealed class NoGame : Kestrin.Client.Services.Network.Battle.Sim.IBattleSimGameService
     {
