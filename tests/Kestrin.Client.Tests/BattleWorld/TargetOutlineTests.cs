@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Battle.Bridge.Views;
+using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.World.Outlines;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Motion;
@@ -36,11 +37,13 @@ public sealed class TargetOutlineTests : IDisposable
         var firstOutlines = _world.Views.Views[first].Model.OutlineRenderers;
         var secondOutlines = _world.Views.Views[second].Model.OutlineRenderers;
 
-        // The generated models carry no outline objects yet: the hand-over shows in which list is on.
         Aim(first);
         Assert.Same(firstOutlines, _outlines.Shown);
+        Assert.All(firstOutlines, o => Assert.True(o.ActiveSelf));
         Aim(second);
         Assert.Same(secondOutlines, _outlines.Shown);
+        Assert.All(firstOutlines, o => Assert.False(o.ActiveSelf));
+        Assert.All(secondOutlines, o => Assert.True(o.ActiveSelf));
 
         _world.Frame.Remove<AimAssist>(_local);
         _outlines.Tick(_world.Frame, _local);
@@ -63,7 +66,13 @@ public sealed class TargetOutlineTests : IDisposable
     private EntityRef Enemy(Vector3 position)
     {
         var entity = _world.Frame.Create();
-        _outlines.CharacterViewController_PlayerCreated(_world.CharacterView(entity, position));
+        var view = _world.CharacterView(entity, position);
+
+        // The generated models carry no outline objects: each enemy gets one, shut as a model's start.
+        var outline = view.Model.SceneObject.CreateChild("Outline");
+        outline.SetActive(false);
+        view.Model.SetParts(new CharacterModel.Parts { OutlineRenderers = [outline] });
+        _outlines.CharacterViewController_PlayerCreated(view);
         return entity;
     }
 
