@@ -2,6 +2,8 @@ using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Scene;
 using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Battle.Characters.Models;
+using Kestrin.Client.Battle.Map;
+using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Client.Battle.World.Outlines;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Data.Motion;
@@ -13,12 +15,16 @@ public sealed class TargetOutlineTests : IDisposable
     private readonly ShotWorldFixture _world = new();
     private readonly TargetOutlineController _outlines;
     private readonly EntityRef _local;
+    private readonly MapSceneView _map;
+    private readonly BattleSceneHolder _holder;
 
     public TargetOutlineTests()
     {
         var updater = _world.Runtime.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
-        var holder = _world.Runtime.CreateObject("Holder").AddComponent<BattleSceneHolder>();
-        _outlines = new TargetOutlineController(_world.Characters, _world.Context, updater, _world.Views, holder, _world.Loggers);
+        var map = _world.Runtime.CreateObject("Map");
+        _map = map.AddComponent<MapSceneView>();
+        _holder = map.AddComponent<BattleSceneHolder>(h => h.MapData = _map);
+        _outlines = new TargetOutlineController(_world.Characters, _world.Context, updater, _world.Views, _holder, _world.Loggers);
         _outlines.Initialize();
         _local = _world.Frame.Create();
     }
@@ -49,6 +55,21 @@ public sealed class TargetOutlineTests : IDisposable
         _outlines.Tick(_world.Frame, _local);
         Assert.All(secondOutlines, o => Assert.False(o.ActiveSelf));
         Assert.Null(_outlines.Shown);
+    }
+
+    [Fact]
+    public void ACharacterInTheAim_WinsOverTheObstacleBehindIt()
+    {
+        var enemy = Enemy(new Vector3(0, 0, 5));
+        var wall = _world.Runtime.CreateObject("Collider/4");
+        wall.AddComponent<ObstacleView>();
+        _map.SetStaticColliderObject(4, wall);
+        _holder.Initialize();
+
+        _world.Frame.Set(_local, new AimAssist { Target = enemy, StaticColliderIdTarget = 4 });
+        _outlines.Tick(_world.Frame, _local);
+
+        Assert.Same(_world.Views.Views[enemy].Model.OutlineRenderers, _outlines.Shown);
     }
 
     [Fact]
