@@ -50,6 +50,12 @@ public sealed class InteractableObjectTests : IDisposable
         Assert.False(again.IsHighlighted);
         Assert.Same(_material, body.SharedMaterial);
 
+        // A stale hand lighting it up while it waited in the pool: it still comes out plain.
+        _world.Pools.Free(again, true);
+        again.SetHighlight(true);
+        Assert.False(_world.Pools.Get<InteractableObject>(Path)!.IsHighlighted);
+        Assert.Same(_material, body.SharedMaterial);
+
         var bare = _world.Pools.Get<InteractableObject>(Bare)!;
         _world.Step();
         bare.SetHighlight(true);
