@@ -141,18 +141,8 @@ public sealed class ShotViewTests : IDisposable
     [InlineData(10f, false, 2, 1)]
     public void MuzzleFartherThanTheHit_DrawsNoTracer_AndHolesOnlyWhereNoEntityWasHit(float hitAhead, bool hitEntityExists, int tracers, int decals)
     {
-        // A rifleman at the origin facing +z: his muzzle is ahead of his centre, where the simulation's shots start.
         var frame = _world.Frame;
-        var shooter = frame.Create();
-        var view = _world.CharacterView(shooter);
-        var weapons = new WeaponModelService(new WeaponRepository(null, null, NullBalanceLogger.Instance), _world.Assets, _world.Loggers);
-        var gun = weapons.CreateWeapon(ShotWeaponName.M4A1, [], view.Model.SceneObject.Layer)!;
-        ((PlayerCharacterModel)view.Model).ActiveEquipPoint = EquipPointType.FirstWeapon;
-        view.Model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
-        var muzzle = view.Model.GetMuzzlePosition();
-        Assert.InRange(muzzle.Z, 0.2f, 2f);
-        var weapon = frame.Create();
-        frame.Set(weapon, new Kestrin.Simulation.Data.Weapons.ShotWeapon { Entity = shooter });
+        var (weapon, muzzle) = Rifleman();
         _world.Wall(new Vector3(0, 1.5f, 12.25f), new Vector3(10, 4, 0.5f));
         var hitEntity = hitEntityExists ? frame.Create() : EntityRef.None;
         var origin = new Vector3(0, 1.5f, 0);
@@ -168,6 +158,49 @@ public sealed class ShotViewTests : IDisposable
         Assert.Equal(tracers, _tracers.Count);
         Assert.All(_tracers, t => Assert.Equal(muzzle, t.Start));
         Assert.Equal(decals, _decals.Decals.Count);
+    }
+
+    [Fact]
+    public void AShotOutOfRange_FliesFromTheMuzzle()
+    {
+        var (weapon, muzzle) = Rifleman();
+        var shot = Shot(new Vector3(0, 1.5f, 0), new Vector3(0, 1.5f, 30));
+        shot.Weapon = weapon;
+
+        _shots.OnShotMaxRangeReached(_world.Frame, new EventShotMaxRangeReached { Shot = shot });
+
+        Assert.NotEmpty(_tracers);
+        Assert.All(_tracers, t => Assert.Equal(muzzle, t.Start));
+    }
+
+    [Fact]
+    public void ATracer_TakesItsLengthOverItsSpeedToArrive()
+    {
+        var (start, end) = (new Vector3(0, 1, 0), new Vector3(0, 1, 40));
+        _shots.ShowTracer(start, end, isLocal: false);
+        var tracer = _world.Runtime.FindObjectsOfType<TracerObjectVFX>(false).First(t => t.IsFlying)!;
+
+        _world.Step();
+
+        Assert.True(tracer.IsFlying, "a 40 m tracer arrived within a frame");
+        Assert.InRange(tracer.Transform.Position.Z, 0.01f, 39.9f);
+    }
+
+    // A rifleman at the origin facing +z: his muzzle is ahead of his centre, where the simulation's shots start.
+    private (EntityRef Weapon, Vector3 Muzzle) Rifleman()
+    {
+        var frame = _world.Frame;
+        var shooter = frame.Create();
+        var view = _world.CharacterView(shooter);
+        var weapons = new WeaponModelService(new WeaponRepository(null, null, NullBalanceLogger.Instance), _world.Assets, _world.Loggers);
+        var gun = weapons.CreateWeapon(ShotWeaponName.M4A1, [], view.Model.SceneObject.Layer)!;
+        ((PlayerCharacterModel)view.Model).ActiveEquipPoint = EquipPointType.FirstWeapon;
+        view.Model.SetItems(EquipPointType.FirstWeapon, gun, null, null, null);
+        var muzzle = view.Model.GetMuzzlePosition();
+        Assert.InRange(muzzle.Z, 0.2f, 2f);
+        var weapon = frame.Create();
+        frame.Set(weapon, new Kestrin.Simulation.Data.Weapons.ShotWeapon { Entity = shooter });
+        return (weapon, muzzle);
     }
 
     [Theory]
