@@ -6,7 +6,9 @@ using Kestrin.Client.Battle.Bridge.Views;
 using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Services;
+using Kestrin.Client.Battle.Map;
 using Kestrin.Client.Battle.World;
+using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Client.Battle.World.Projectiles;
 using Kestrin.Client.Battle.World.Sounds;
 using Kestrin.Client.Battle.World.Vision;
@@ -37,6 +39,7 @@ public sealed class BattleSoundsTests : IDisposable
     private readonly LocalInputService _input;
     private readonly ProjectileViewController _projectiles;
     private readonly BattleSceneHolder _holder;
+    private readonly MapSceneView _map;
 
     public BattleSoundsTests()
     {
@@ -45,7 +48,9 @@ public sealed class BattleSoundsTests : IDisposable
         var updater = _world.Runtime.CreateObject("Updater").AddComponent<GameplayEntityViewUpdater>();
         var vision = new VisionController(gameplayContext: _world.Context, gameCamera: GameCamera.Create(_world.Runtime));
         _projectiles = new ProjectileViewController(_world.Context, _world.Characters, updater, _world.Bridge, new BatchedParticleController(_world.Runtime), _world.Pools, vision, _world.Views);
-        _holder = _world.Runtime.CreateObject("Holder").AddComponent<BattleSceneHolder>();
+        var map = _world.Runtime.CreateObject("Map");
+        _map = map.AddComponent<MapSceneView>();
+        _holder = map.AddComponent<BattleSceneHolder>(h => h.MapData = _map);
         _sounds = new BattleSoundsController(input, _world.Bridge, _world.Views, _holder, _audio, _projectiles, _world.Context, new CharacterRepository([], NullBalanceLogger.Instance), _world.Runtime, _world.Loggers,
             new BattleClips(_world.Runtime, new WeaponRepository(null, null, NullBalanceLogger.Instance)));
     }
@@ -139,7 +144,7 @@ public sealed class BattleSoundsTests : IDisposable
     [
         "a door opening", "a door closing", "a swing", "a melee hit", "a reload", "a reload out of hearing", "a reload cut short",
         "a heal", "a heal finished", "a loot progress", "a loot progress while the looting plays", "a lost loot", "the local character",
-        "a gunshot", "a grenade blast", "the backpack",
+        "a gunshot", "a grenade blast", "the backpack", "a dynamite blast",
     ];
 
     [Theory]
@@ -185,6 +190,7 @@ public sealed class BattleSoundsTests : IDisposable
             "a gunshot" => Play(() => Noise(NoiseType.ShotWeapon), "Bang on the model"),
             "a grenade blast" => Play(() => sounds.OnNoiseCreated(_world.Frame, new EventNoiseCreated { Type = NoiseType.Grenade, Entity = Grenade(), Distance = FP.FromInt(20) }), "Blast"),
             "the backpack" => Play(OpenBackpack, "Backpack"),
+            "a dynamite blast" => Play(() => sounds.OnNoiseCreated(_world.Frame, new EventNoiseCreated { Type = NoiseType.Dynamite, ColliderId = Obstacle(), Distance = FP.FromInt(20) }), "Crash"),
             _ => Play(() => { sounds.Initialize(); _world.Views.RaiseLocal(local); sounds.Dispose(); }, "nothing", listener: true),
         };
         Assert.Equal(expected.Want, expected.Got);
@@ -203,6 +209,16 @@ public sealed class BattleSoundsTests : IDisposable
             entityView.EntityRef = grenade;
             _projectiles.OnEntityViewInstantiated(_world.Frame, entityView);
             return grenade;
+        }
+
+        // The map's obstacle at collider 4, whose breaking sounds "Crash".
+        int Obstacle()
+        {
+            var wall = _world.Runtime.CreateObject("Collider/4");
+            wall.AddComponent<ObstacleView>(o => o.SetParts(new ObstacleView.Parts { DestroySound = AudioClip.Tone("Crash", 440, 0.1f) }));
+            _map.SetStaticColliderObject(4, wall);
+            _holder.Initialize();
+            return 4;
         }
 
         void OpenBackpack()
