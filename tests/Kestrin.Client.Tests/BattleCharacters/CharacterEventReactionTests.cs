@@ -1,6 +1,7 @@
 using System.Linq;
 using System.Numerics;
 using Kestrin.Client.Battle.Bridge.Characters;
+using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
@@ -54,6 +55,7 @@ public sealed class CharacterEventReactionTests : IDisposable
         "a weapon change takes the gun back in hand",
         "taking a grenade puts it in the hand",
         "using a bandage heals",
+        "an instant aid kit stays out of the hand",
     };
 
     [Theory]
@@ -126,6 +128,14 @@ public sealed class CharacterEventReactionTests : IDisposable
                 var entered = Entered();
                 Hand(InventoryItemId.Bandage);
                 Assert.Contains("Heal", entered);
+                break;
+            case "an instant aid kit stays out of the hand":
+                // The same kit made instant: used at once, it is never taken in hand.
+                Hand(InventoryItemId.Bandage);
+                Model.SetItem(EquipPointType.Consumable1, null);
+                MakeInstant(local);
+                Send(new EventActiveConsumableChanged { Entity = local });
+                Assert.Null(Model.Equip.Get(EquipPointType.Consumable1));
                 break;
         }
     }
@@ -294,6 +304,13 @@ public sealed class CharacterEventReactionTests : IDisposable
         var tick = _battle.Predicted.Number + 2;
         Drop.Arm(tick, Local, InventoryItemId.CommonGlock, AmmoName.CommonPistolAmmo);
         _battle.Flow.Scope.StepUntil(() => _battle.Predicted.Has<Kestrin.Simulation.Data.Weapons.ShotWeapon>(Local), "the gun in hand");
+    }
+
+    private unsafe void MakeInstant(EntityRef character)
+    {
+        ref var held = ref _battle.Predicted.Get<Character>(character);
+        Assert.True(held.IsActiveConsumable);
+        held.ActiveConsumable.ConsumableDetail.AidKitDetail->AidKitConfig.UseDelay = FP.Zero;
     }
 
     private void Send(Kestrin.Lockstep.Events.EventBase record)
