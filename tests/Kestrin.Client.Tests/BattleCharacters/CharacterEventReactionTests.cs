@@ -212,7 +212,7 @@ public sealed class CharacterEventReactionTests : IDisposable
         Assert.True(Model.Animator!.GetBool("IsKnockout"), "a character made while knocked out stands");
     }
 
-    public static TheoryData<string> Snapshots => new() { "crouching", "in the inventory", "invisible", "pushed", "holding a consumable" };
+    public static TheoryData<string> Snapshots => new() { "crouching", "in the inventory", "invisible", "pushed", "holding a consumable", "a grenade aimed by a stick half pushed" };
 
     [Theory]
     [MemberData(nameof(Snapshots))]
@@ -247,6 +247,16 @@ public sealed class CharacterEventReactionTests : IDisposable
                 character = frame.Get<Character>(local);
                 character.ActiveConsumable.IdInt = 1;
                 break;
+            case "a grenade aimed by a stick half pushed":
+                var pad = new Kestrin.Engine.Input.ScriptedInputBackend();
+                _battle.Engine.Input.Backend = pad;
+                pad.State.GamepadConnected = true;
+                Hand(InventoryItemId.FragGrenade);
+                pad.State.RightStick = new Vector2(0, 0.5f);
+                _battle.Step(3);
+                frame = _battle.Predicted;
+                character = frame.Get<Character>(local);
+                break;
         }
 
         frame.Set(local, character);
@@ -268,6 +278,9 @@ public sealed class CharacterEventReactionTests : IDisposable
                 break;
             case "holding a consumable":
                 Assert.False(info.IsAiming, "a character holding a consumable aims its gun");
+                break;
+            case "a grenade aimed by a stick half pushed":
+                Assert.True(info.IsAiming, "a stick pushed halfway does not aim the grenade");
                 break;
         }
     }
