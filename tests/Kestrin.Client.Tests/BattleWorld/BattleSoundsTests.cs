@@ -7,15 +7,18 @@ using Kestrin.Client.Battle.Characters.Items;
 using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Services;
 using Kestrin.Client.Battle.Map;
-using Kestrin.Client.Battle.World;
 using Kestrin.Client.Battle.World.Obstacles;
 using Kestrin.Client.Battle.World.Projectiles;
 using Kestrin.Client.Battle.World.Sounds;
 using Kestrin.Client.Battle.World.Vision;
+using Kestrin.Client.Battle.World;
 using Kestrin.Client.Core.Audio;
 using Kestrin.Client.Core.Config;
 using Kestrin.Engine.Audio;
 using Kestrin.Engine.Input;
+using Kestrin.GameBalance.Common;
+using Kestrin.GameBalance.Data.Gameplay.Characters.Monsters;
+using Kestrin.GameBalance.Data.Gameplay.Settings;
 using Kestrin.GameBalance.Logging;
 using Kestrin.GameBalance.Repository;
 using Kestrin.Lockstep.Core;
@@ -27,6 +30,10 @@ using Kestrin.Simulation.Data.Motion;
 using Kestrin.Simulation.Data.Noise;
 using Kestrin.Simulation.Data.Projectiles;
 using Kestrin.Simulation.Events;
+using BalanceCharacter = Kestrin.GameBalance.Data.Gameplay.Characters.Character;
+using CharacterClass = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterClass;
+using CharacterLevel = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterLevel;
+using CharacterType = Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType;
 using ShotWeaponName = Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName;
 
 namespace Kestrin.Client.Tests.BattleWorld;
@@ -195,21 +202,7 @@ public sealed class BattleSoundsTests : IDisposable
         };
         Assert.Equal(expected.Want, expected.Got);
 
-        EntityRef Grenade()
-        {
-            const string Path = "Test/Loud";
-            _world.Runtime.Resources.RegisterPrefab(Path, root => root.AddComponent<Bullet>().SetParts(new Bullet.Parts { DestroySound = AudioClip.Tone("Blast", 440, 0.1f) }));
-            var look = new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = Path }] };
-            _projectiles.FindCustomInfo = (_, _) => look;
-            var grenade = _world.Frame.Create();
-            var projectile = new Projectile { Entity = grenade, Weapon = EntityRef.None };
-            projectile.Config.CustomInfo = new AssetRefViewCustomInfo { Id = 1 };
-            _world.Frame.Set(grenade, projectile);
-            var entityView = _world.Runtime.CreateObject("Grenade").AddComponent<EntityView>();
-            entityView.EntityRef = grenade;
-            _projectiles.OnEntityViewInstantiated(_world.Frame, entityView);
-            return grenade;
-        }
+        EntityRef Grenade() => Loud(EntityRef.None);
 
         // The map's obstacle at collider 4, whose breaking sounds "Crash".
         int Obstacle()
@@ -250,6 +243,44 @@ public sealed class BattleSoundsTests : IDisposable
 
             return (want, got);
         }
+    }
+
+    [Fact]
+    public void AKamikazesBlast_SoundsWhenItsActivationTimeIsOver()
+    {
+        MonsterBehaviour[] behaviours = [new KamikazeBehaviour(MonsterBehaviourType.Kamikaze, 3, 80, 20, 2, 2, 15, 30)];
+        var level = new CharacterLevel(
+            Level: 1, Health: 100, Speed: 1, CrouchSpeed: 1, SprintSpeed: 1, RotationSpeed: 1, ViewRange: 30, ViewingAngle: 60, AroundViewRange: 3,
+            RegenPercent: 0, RegenInterval: 1, Behaviours: behaviours, SprintStaminaConsumptionSpeed: 1, RollSpeed: 1, RollCooldown: 1, RollDistance: 1,
+            RollStaminaConsumption: 1, StaminaMax: 1, StaminaRecoveryDelay: 1, StaminaRecoverySpeed: 1, RollInvulnerableDuration: 1, HealthSlots: 0);
+        var characters = new CharacterRepository([new BalanceCharacter(CharacterType.KamikazeMonster, CharacterClass.Monster, Tier.Rare, MovementClass.Legs, [level])], NullBalanceLogger.Instance);
+        var sounds = new BattleSoundsController(_input, _world.Bridge, _world.Views, _holder, _audio, _projectiles, _world.Context, characters, _world.Runtime, _world.Loggers,
+            new BattleClips(_world.Runtime, new WeaponRepository(null, null, NullBalanceLogger.Instance)));
+        var kamikaze = _world.Frame.Create();
+        _world.Frame.Set(kamikaze, new Kestrin.Simulation.Data.Fighters.Character { Entity = kamikaze, TypeId = (short)CharacterType.KamikazeMonster, Level = 1 });
+        Loud(kamikaze);
+
+        sounds.OnNoiseCreated(_world.Frame, new EventNoiseCreated { Type = NoiseType.Kamikaze, Entity = kamikaze, Distance = FP.FromInt(20) });
+
+        Assert.Equal("Blast", Assert.Single(_audio.Played).Clip?.Name);
+        Assert.Equal([2f], _audio.Delays);
+    }
+
+    // A projectile of the weapon (or creator) given, whose bullet's blast sounds "Blast".
+    private EntityRef Loud(EntityRef weapon)
+    {
+        const string Path = "Test/Loud";
+        _world.Runtime.Resources.RegisterPrefab(Path, root => root.AddComponent<Bullet>().SetParts(new Bullet.Parts { DestroySound = AudioClip.Tone("Blast", 440, 0.1f) }));
+        var look = new ViewCustomInfo { ViewPrefabItems = [new ViewCustomInfo.ViewPrefabItem { Type = ViewCustomInfo.ViewPrefabType.Projectile, Path = Path }] };
+        _projectiles.FindCustomInfo = (_, _) => look;
+        var entity = _world.Frame.Create();
+        var projectile = new Projectile { Entity = entity, Weapon = weapon };
+        projectile.Config.CustomInfo = new AssetRefViewCustomInfo { Id = 1 };
+        _world.Frame.Set(entity, projectile);
+        var entityView = _world.Runtime.CreateObject("Projectile").AddComponent<EntityView>();
+        entityView.EntityRef = entity;
+        _projectiles.OnEntityViewInstantiated(_world.Frame, entityView);
+        return entity;
     }
 
     [Fact]

@@ -12,6 +12,9 @@ internal sealed class RecordingAudio : IAudioService
 
     public List<string> Stopped { get; } = [];
 
+    /// <summary>The delay of each delayed sound, in play order.</summary>
+    public List<float> Delays { get; } = [];
+
     public HashSet<AudioClip> Playing { get; } = [];
 
     public AudioData Data { get; init; } = new();
@@ -20,8 +23,11 @@ internal sealed class RecordingAudio : IAudioService
 
     public void SetTargetAudioListener(Transform? target) => Listener = target;
 
-    public void Play3DDelayed(AudioClip? clip, (SceneObject? Id, float Seconds) delay, float distance, Vector3 position, float volume = 1, Transform? followTarget = null) =>
+    public void Play3DDelayed(AudioClip? clip, (SceneObject? Id, float Seconds) delay, float distance, Vector3 position, float volume = 1, Transform? followTarget = null)
+    {
         Played.Add((clip, distance, position, followTarget));
+        Delays.Add(delay.Seconds);
+    }
 
     public void Play3D(AudioClip? clip, float distance, Vector3 position, float volume = 1, Transform? followTarget = null) => Played.Add((clip, distance, position, followTarget));
 
