@@ -3,6 +3,7 @@ using Kestrin.Client.Battle.Bridge.Camera;
 using Kestrin.Client.Battle.World;
 using Kestrin.Client.Battle.World.Noise;
 using Kestrin.Client.Battle.World.Vision;
+using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Engine.SceneGraph;
 using Kestrin.Lockstep.Core;
 using Kestrin.Lockstep.Numerics;
@@ -83,6 +84,61 @@ public sealed class StepsControllerTests : IDisposable
 
         Assert.Empty(_stepped);
     }
+
+    [Fact]
+    public void A_walker_out_of_sight_leaves_a_right_footprint_first_then_one_foot_after_the_other_at_its_pace()
+    {
+        using var f = new DropBattle();
+        var battle = f.Battle;
+        var local = f.LocalEntity();
+        battle.Step(30);
+
+        // The battle's scope leaves footprints off: a controller made over its services hears the walker come.
+        var noise = battle.Get<NoiseController>();
+        var views = battle.Get<Kestrin.Client.Battle.World.ICharacterViewSource>();
+        var steps = new StepsController(views, battle.Get<Kestrin.Client.Services.Network.Battle.Gameplay.GameplayContext>(), battle.Get<Kestrin.Client.Core.Pools.PoolService>(),
+            battle.Get<Kestrin.Client.Battle.Bridge.Events.GameplayEventBridge>(), battle.Get<VisionController>(), noise, battle.Get<Kestrin.Client.Core.Assets.IAssetService>(), battle.Engine);
+        steps.Initialize();
+        var frame = battle.Predicted;
+        f.Drop.PlanBot(frame.Number + 3, frame.Get<EntityTransform>(local).Position + new FPVector3(FP.FromInt(3), FP.FromInt(0), FP.FromInt(3)), 1);
+        battle.Step(20);
+        frame = battle.Predicted;
+        var walker = EntityRef.None;
+        var filter = frame.Filter(Kestrin.Lockstep.Core.ComponentSet.Create<Kestrin.Simulation.Data.Bots.Bot>());
+        while (filter.Next(out var bot))
+        {
+            if (Vector3.Distance(WorldFrames.ToVector(frame.Get<EntityTransform>(bot).Position), WorldFrames.ToVector(frame.Get<EntityTransform>(local).Position)) < 6)
+            {
+                walker = bot;
+            }
+        }
+
+        Assert.NotEqual(EntityRef.None, walker);
+        frame.Set(walker, new Movement { Speed = FP.FromInt(2), MoveDirection = new FPVector2(FP.FromInt(0), FP.FromInt(1)) });
+        frame.Set(walker, new NoiseCreator { Range = FP.FromInt(10) });
+        var camera = battle.Get<GameCamera>();
+        camera.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0) * camera.Rotation;
+        noise.Tick(frame, local);
+        Assert.True(noise.IsAudibleFromLocalPlayer(walker));
+        var prints = new List<StepType>();
+        foreach (var now in (float[])[100f, 100.1f, 100.2f, 100.31f, 100.5f, 100.62f])
+        {
+            var before = Shown(battle);
+            steps.LateTick(frame, now);
+            foreach (var print in Shown(battle))
+            {
+                if (!before.Contains(print))
+                {
+                    prints.Add(print.Type);
+                }
+            }
+        }
+
+        Assert.Equal([StepType.Right, StepType.Left, StepType.Right], prints);
+        steps.Dispose();
+    }
+
+    private static List<StepView> Shown(RunningBattle battle) => battle.Engine.FindObjectsOfType<StepView>(false).FindAll(p => p!.SceneObject.ActiveInHierarchy)!;
 
     private SceneObject ShowView(EntityRef entity, Vector3 position)
     {
