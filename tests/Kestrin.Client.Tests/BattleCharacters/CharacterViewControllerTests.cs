@@ -58,6 +58,24 @@ public sealed class CharacterViewControllerTests : IDisposable
         Assert.NotNull(Views.GetView(entity));
     }
 
+    [Fact]
+    public void A_bot_set_up_with_a_gun_and_a_blade_carries_both()
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var local = Assert.Single(Characters());
+        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+
+        // The convoy's escort: a rifle and a machete.
+        drop.PlanBot(_battle.Predicted.Number + 3, _battle.Predicted.Get<Kestrin.Lockstep.World.EntityTransform>(local).Position + new Kestrin.Lockstep.Numerics.FPVector3(3, 0, 3), 20);
+        _battle.Step(20);
+        var escort = Assert.Single(Characters(), c => c != local);
+        var equip = Assert.IsType<Kestrin.Client.Battle.Characters.Models.PlayerCharacterModel>(Views.GetView(escort)!.Model).Equip;
+
+        Assert.IsType<Kestrin.Client.Battle.Characters.Items.MeleeWeaponModel>(equip.Get(Kestrin.Client.Battle.Characters.Items.EquipPointType.Melee));
+        Assert.IsType<Kestrin.Client.Battle.Characters.Items.WeaponModel>(equip.Get(Kestrin.Client.Battle.Characters.Items.EquipPointType.FirstWeapon), exactMatch: false);
+    }
+
     [Theory]
     [InlineData(1, Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Basic, false)]
     [InlineData(4, Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Basic, true)]
