@@ -1,3 +1,5 @@
+using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Services.Inventories;
 using Kestrin.Client.Battle.Bridge.Characters;
 using Kestrin.Client.Battle.Characters.Items;
@@ -5,6 +7,7 @@ using Kestrin.Client.Battle.Characters.Models;
 using Kestrin.Client.Battle.Characters.Views;
 using Kestrin.Client.Tests.BattleBridge.Fixtures;
 using Kestrin.Client.Tests.Meta.Fixtures;
+using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.Lockstep.Core;
 using Kestrin.Simulation.Events;
@@ -53,6 +56,18 @@ public sealed class CharacterBattleDressingTests : IDisposable
     }
 
     [Fact]
+    public void The_first_gun_wears_the_attachments_fitted_to_it()
+    {
+        var meta = _battle.Scope.Meta;
+        var glock = Assert.IsType<InventoryShotWeaponDto>(meta.Item(InventoryItemId.CommonGlock), exactMatch: false);
+        glock.AttachmentSlots = new() { [ShotWeaponAttachmentType.Sight] = ShotWeaponAttachmentName.Glock_Sight1 };
+        Outfit(meta.Get<CharacterEquipmentService>().GenerateEquipment([glock]));
+
+        var gun = Assert.IsType<WeaponModel>(Model.Equip.Get(EquipPointType.FirstWeapon), exactMatch: false);
+        Assert.True(gun.Find(ShotWeaponAttachmentName.Glock_Sight1)!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_refresh_while_a_grenade_is_in_hand_keeps_it_there()
     {
         Drop.Hand(_battle.Predicted.Number + 2, Local, (int)InventoryItemId.FragGrenade);
@@ -68,7 +83,11 @@ public sealed class CharacterBattleDressingTests : IDisposable
     private void Outfit(params InventoryItemId[] items)
     {
         var meta = _battle.Scope.Meta;
-        var equipment = meta.Get<CharacterEquipmentService>().GenerateEquipment([.. items.Select(i => meta.Item(i))]);
+        Outfit(meta.Get<CharacterEquipmentService>().GenerateEquipment([.. items.Select(i => meta.Item(i))]));
+    }
+
+    private void Outfit(CharacterEquipmentDto equipment)
+    {
         var tick = _battle.Predicted.Number + 2;
         Drop.Outfit(tick, Local, _battle.Get<Kestrin.Client.Services.Network.Battle.BattleSerializationService>().GetSerializableEquipment(equipment));
         _battle.Step(30);
