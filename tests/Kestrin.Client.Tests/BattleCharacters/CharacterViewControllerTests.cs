@@ -61,15 +61,8 @@ public sealed class CharacterViewControllerTests : IDisposable
     [Fact]
     public void A_bot_set_up_with_a_gun_and_a_blade_carries_both()
     {
-        _battle.Enter();
-        _battle.Step(10);
-        var local = Assert.Single(Characters());
-        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
-
         // The convoy's escort: a rifle and a machete.
-        drop.PlanBot(_battle.Predicted.Number + 3, _battle.Predicted.Get<Kestrin.Lockstep.World.EntityTransform>(local).Position + new Kestrin.Lockstep.Numerics.FPVector3(3, 0, 3), 20);
-        _battle.Step(20);
-        var escort = Assert.Single(Characters(), c => c != local);
+        var escort = BotBesideTheLocalCharacter(20);
         var equip = Assert.IsType<Kestrin.Client.Battle.Characters.Models.PlayerCharacterModel>(Views.GetView(escort)!.Model).Equip;
 
         Assert.IsType<Kestrin.Client.Battle.Characters.Items.MeleeWeaponModel>(equip.Get(Kestrin.Client.Battle.Characters.Items.EquipPointType.Melee));
@@ -82,13 +75,7 @@ public sealed class CharacterViewControllerTests : IDisposable
     [InlineData(12, Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType.Boss, false)]
     public void A_bot_wears_the_marker_of_its_class_which_animates_only_while_it_pursues(byte setupId, Kestrin.GameBalance.Data.Gameplay.Bots.BotIndicationType indication, bool isKamikaze)
     {
-        _battle.Enter();
-        _battle.Step(10);
-        var local = Assert.Single(Characters());
-        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
-        drop.PlanBot(_battle.Predicted.Number + 3, _battle.Predicted.Get<Kestrin.Lockstep.World.EntityTransform>(local).Position + new Kestrin.Lockstep.Numerics.FPVector3(3, 0, 3), setupId);
-        _battle.Step(20);
-        var monster = Assert.Single(Characters(), c => c != local);
+        var monster = BotBesideTheLocalCharacter(setupId);
         var setup = _battle.Get<Kestrin.GameBalance.Repository.BotRepository>().GetSetup(_battle.Predicted.Get<Kestrin.Simulation.Data.Bots.Bot>(monster).SetupId)!;
         var view = Views.GetView(monster)!;
         var indicator = view.Indicator;
@@ -240,5 +227,17 @@ public sealed class CharacterViewControllerTests : IDisposable
         }
 
         return found;
+    }
+
+    // A bot of the setup planned 3 m beside the local character of the battle entered.
+    private EntityRef BotBesideTheLocalCharacter(byte setupId)
+    {
+        _battle.Enter();
+        _battle.Step(10);
+        var local = Assert.Single(Characters());
+        var drop = _battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop;
+        drop.PlanBot(_battle.Predicted.Number + 3, _battle.Predicted.Get<Kestrin.Lockstep.World.EntityTransform>(local).Position + new Kestrin.Lockstep.Numerics.FPVector3(3, 0, 3), setupId);
+        _battle.Step(20);
+        return Assert.Single(Characters(), c => c != local);
     }
 }
