@@ -65,6 +65,52 @@ public sealed class VitalsAnimationTests : IDisposable
     }
 
     [Fact]
+    public void AKitStillInHand_KeepsTheHealSpinner_WhenWhatIsInHandChanges()
+    {
+        Battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop.Hand(Battle.Predicted.Number + 2, Local, (int)Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.Bandage);
+        Battle.Step(10);
+        Assert.True(Slider.IsHealShown, "the kit in hand heals");
+
+        Battle.Deliver(new EventActiveConsumableChanged { Entity = Local });
+        Assert.True(Slider.IsHealShown);
+    }
+
+    [Fact]
+    public void AKnockedOutCharacter_ShowsItsKnockoutHealth_AndAWindowRefreshedMidKnockoutShowsItsView()
+    {
+        Battle.Step(5);
+        Hud.SetKnockoutView(false);
+        // Added, a knockout starts at its full health; then set part of it lost.
+        var knockout = new Knockout { Entity = Local, Health = 20, MaxHealth = 50, Duration = FP.FromInt(10) };
+        Battle.Predicted.Add(Local, knockout);
+        Battle.Predicted.Set(Local, knockout);
+
+        _hud.WindowScoped<GameWindowController>().Refresh();
+        Assert.Equal(0.4f, Slider.Value, 3);
+        Assert.True(Hud.IsKnockoutShown);
+        Assert.True(Hud.IsKnockoutShown);
+    }
+
+    [Fact]
+    public unsafe void SpentStamina_BringsTheHiddenStaminaBarBack_AndStaminaItLacks_ShakesIt()
+    {
+        var bar = Hud.StaminaBar!;
+        Battle.Flow.Scope.StepUntil(() => !bar.IsShown, "the full bar to hide", timeout: TimeSpan.FromSeconds(20));
+
+        var character = Battle.Predicted.GetPointer<Character>(Local);
+        // Spent in the frame the HUD reads next; a step would simulate it again from the last verified one.
+        character->Stamina.Value = character->Stamina.Config.Max / 2;
+        _hud.WindowScoped<GameWindowController>().LateTick();
+        Assert.True(bar.IsShown);
+        Assert.InRange(bar.Value, 0.45f, 0.6f);
+
+        var tweens = Battle.Get<Kestrin.Client.UI.Tweener.TweenerService>();
+        Assert.False(tweens.IsTweening(bar.Transform));
+        Battle.Deliver(new EventStaminaConsumeNotAvailable { Entity = Local });
+        Assert.True(tweens.IsTweening(bar.Transform), "the bar shakes");
+    }
+
+    [Fact]
     public void RegainedKnockoutSlots_FlashOverTheirOwnPlaceOnTheBar_ThenTheFlashGoes()
     {
         var fader = Slider.KnockdownsRecoveredFader!;
