@@ -89,6 +89,19 @@ public sealed class OffScreenIndicatorTests : IDisposable
         Assert.True(shot.View.IsDestroyed);
     }
 
+    [Fact]
+    public void ACharactersMark_FillsWithTheShareOfHealthItLost()
+    {
+        var frame = _hud.Battle.Predicted;
+        var local = _hud.Battle.Get<CharacterService>().GetLocalCharacterEntity();
+        var health = frame.Get<Kestrin.Simulation.Data.Vitals.Health>(local);
+        Assert.True(health.CurrentValue == health.MaxValue && health.MaxValue > 0, "a fresh character has all its health");
+        var mark = Shot(1).View;
+
+        _controller.RefreshCharacterIndicators(frame, new Dictionary<EntityRef, GameWindowIndicator> { [local] = mark });
+        Assert.Equal(0f, mark.Progress, 4);
+    }
+
     [Theory]
     [InlineData(20f, 1.5f)]
     [InlineData(42.5f, 1.2f)]

@@ -37,6 +37,44 @@ public sealed class BattleMapControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.BossConvoy, "BossConvoyIndicator")]
+    [InlineData(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.BossCannoneer, "BossCannoneerIndicator")]
+    [InlineData(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.MeleeMonster, null)]
+    public void OnlyABoss_HasAMarkOfItsOwn(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType type, string? path) =>
+        Assert.Equal(path, UIMapController.GetEnemyIndicatorPath(type));
+
+    [Theory]
+    [InlineData(Kestrin.Simulation.Data.Battles.ExitZoneState.Prepare, UIMapExitIndicator.State.Prepare)]
+    [InlineData(Kestrin.Simulation.Data.Battles.ExitZoneState.PrepareAndNoticed, UIMapExitIndicator.State.Prepare)]
+    [InlineData(Kestrin.Simulation.Data.Battles.ExitZoneState.Active, UIMapExitIndicator.State.Active)]
+    [InlineData(Kestrin.Simulation.Data.Battles.ExitZoneState.Disabled, UIMapExitIndicator.State.Disabled)]
+    public void AnExitsMark_ShowsItsZonesState_ANoticedExitStillPreparing(Kestrin.Simulation.Data.Battles.ExitZoneState zone, UIMapExitIndicator.State shown) =>
+        Assert.Equal(shown, UIMapController.GetExitState(zone));
+
+    [Fact]
+    public void TheMinimap_TurnsWithTheCamera()
+    {
+        var camera = _hud.Battle.Get<Kestrin.Client.Battle.Bridge.Camera.GameCamera>();
+        camera.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 6);
+        _hud.Battle.Step(1);
+
+        // The map turns by the heading the camera had when the map's tick read it.
+        Assert.Equal(30f, Map.WorldPlayerRotation, 2);
+    }
+
+    [Fact]
+    public void AnEntityGone_TakesItsMarkOffTheMap()
+    {
+        var controller = _hud.WindowScoped<UIMapControllerGameWindow>();
+        _hud.Battle.Step(2);
+        var other = controller.EntityIndicators.Keys.FirstOrDefault(e => e != Local);
+        Assert.True(other.IsValid, "the battle has a marked entity besides the local one");
+
+        _hud.Battle.Deliver(new EventEntityDestroyed { Entity = other });
+        Assert.False(controller.EntityIndicators.ContainsKey(other));
+    }
+
+    [Theory]
     [InlineData(true, UIMapState.Folded)]
     [InlineData(false, UIMapState.Unfolded)]
     public void AnOpenMap_FoldsWhenTheLocalPlayerIsHit_NotWhenAnotherIs(bool local, UIMapState expected)

@@ -28,6 +28,44 @@ public sealed class ActionButtonEventTests : IDisposable
 
     public void Dispose() => _hud.Dispose();
 
+    private unsafe (EntityRef Box, Kestrin.Client.Battle.World.Loot.LootBoxView View) NearestBox()
+    {
+        var views = _hud.Battle.Get<Kestrin.Client.Battle.World.Loot.LootBoxViewController>();
+        var feet = _hud.Battle.Get<CharacterService>().GetLocalCharacterEntityView()!.Position;
+        (EntityRef, Kestrin.Client.Battle.World.Loot.LootBoxView)? nearest = null;
+        var boxes = _hud.Battle.Predicted.Filter<Kestrin.Simulation.Data.Loot.LootBox>();
+        while (boxes.Next(out var entity, out _))
+        {
+            if (views.TryGetView(entity, out var view) && view is not null
+                && (nearest is not { } best || System.Numerics.Vector3.Distance(view.TargetPoint, feet) < System.Numerics.Vector3.Distance(best.Item2.TargetPoint, feet)))
+            {
+                nearest = (entity, view);
+            }
+        }
+
+        return nearest ?? throw new InvalidOperationException("The battle's map has no box.");
+    }
+
+    [Fact]
+    public void TheButtonOfferingAMapBox_IsPlacedOverThatBox()
+    {
+        var indicator = _hud.UI.GetWindow<GameWindow>()!.ActionIndicator!;
+        var (box, view) = NearestBox();
+
+        Controller.TrySetLoot(box, false, 0, false);
+        _hud.Battle.Step(2);
+
+        // Over the box while it is in view; hidden while it is not.
+        var target = _hud.Battle.Get<Kestrin.Client.Battle.Bridge.Camera.GameCamera>().Camera.WorldToViewportPoint(view.TargetPoint);
+        var inView = target.Z >= 0 && Kestrin.Client.UI.Battle.HUD.Indicators.SimpleWindowIndicator.IsPositionInScreen(target);
+        Assert.Equal(inView, indicator.SceneObject.ActiveSelf);
+        if (inView)
+        {
+            Assert.Equal(target.X, indicator.IndicatorPosition.X, 3);
+            Assert.Equal(target.Y, indicator.IndicatorPosition.Y, 3);
+        }
+    }
+
     [Fact]
     public void AnOpening_RunsTheFill_AndItsCancelStopsIt()
     {
