@@ -31,6 +31,22 @@ public sealed class VitalsAnimationTests : IDisposable
 
     public void Dispose() => _hud.Dispose();
 
+    private (EntityRef Owner, EntityRef Character) OtherPlayer()
+    {
+        var frame = Battle.Predicted;
+        var filter = frame.Filter(Kestrin.Lockstep.Core.ComponentSet.Create<Kestrin.Simulation.Data.Battles.Player>());
+        while (filter.Next(out var entity))
+        {
+            var player = frame.Get<Kestrin.Simulation.Data.Battles.Player>(entity);
+            if (!Battle.Get<CharacterService>().IsLocal(player.Ref))
+            {
+                return (entity, player.Character);
+            }
+        }
+
+        throw new InvalidOperationException("The battle has no other player.");
+    }
+
     public static TheoryData<string> HealEnds => ["finished", "rejected", "kit put away"];
 
     [Theory]
@@ -158,6 +174,21 @@ public sealed class VitalsAnimationTests : IDisposable
         Battle.Step(60);
         Assert.Equal(HealthSlider.MinVisibleValue, Slider.Value, 3);
         Assert.Equal(HealthSlider.MinVisibleValue, Slider.MainFill, 3);
+    }
+
+    [Fact]
+    public void AHitWhoseShooterIsGone_MarksWhereItsPlayersCharacterStands()
+    {
+        Battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop.PlanPlayerBot(Battle.Predicted.Number + 2);
+        Battle.Step(10);
+        var (owner, character) = OtherPlayer();
+        Assert.NotNull(Battle.Get<Kestrin.Client.Battle.Characters.Views.CharacterViewController>().GetView(character));
+        var marks = Hud.IndicatorManager!;
+        Assert.DoesNotContain(marks.Marks, m => m.SceneObject.ActiveSelf);
+
+        // The shot's creator has no view any more (its projectile is gone), nor has the player entity itself.
+        Battle.Deliver(new EventDamageTaken { Target = Local, Creator = new EntityRef(9999, 1), OwnerPlayer = owner, Damage = 5 });
+        Assert.Contains(marks.Marks, m => m.SceneObject.ActiveSelf);
     }
 
     [Fact]
