@@ -118,7 +118,15 @@ public sealed class VitalsAnimationTests : IDisposable
         character->Stamina.Value = character->Stamina.Config.Max / 2;
         _hud.WindowScoped<GameWindowController>().LateTick();
         Assert.True(bar.IsShown);
-        Assert.InRange(bar.Value, 0.45f, 0.6f);
+        Assert.Equal(0.5f, bar.Value, 3);
+
+        // A change under a hundredth leaves the bar as it is; a larger one moves it.
+        character->Stamina.Value = (character->Stamina.Config.Max * 101) / 200;
+        _hud.WindowScoped<GameWindowController>().LateTick();
+        Assert.Equal(0.5f, bar.Value, 3);
+        character->Stamina.Value = (character->Stamina.Config.Max * 52) / 100;
+        _hud.WindowScoped<GameWindowController>().LateTick();
+        Assert.Equal(0.52f, bar.Value, 3);
 
         var tweens = Battle.Get<Kestrin.Client.UI.Tweener.TweenerService>();
         Assert.False(tweens.IsTweening(bar.Transform));
