@@ -67,6 +67,33 @@ public sealed class ActionButtonEventTests : IDisposable
     }
 
     [Fact]
+    public unsafe void TheUseKey_WhileAnotherActionForbidsTheUnlock_SaysSo()
+    {
+        var battle = _hud.Battle;
+        var unlock = Kestrin.Simulation.Data.Fighters.CharacterAction.LootUnlock;
+        var blocking = Enum.GetValues<Kestrin.Simulation.Data.Fighters.CharacterAction>().First(a =>
+            a != unlock && System.Numerics.BitOperations.IsPow2((ulong)a)
+            && Kestrin.Simulation.Data.Fighters.Character.GetMaxIntersection(a, unlock) == Kestrin.Simulation.Data.Fighters.ActionIntersection.Cant);
+        var notices = battle.Get<BattleHudFixture.RecordingNotifications>();
+        var refusal = battle.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.CancelForAnotherAction;
+
+        foreach (var isBlocked in new[] { false, true })
+        {
+            notices.Messages.Clear();
+            var frame = battle.Predicted;
+            frame.GetPointer<Kestrin.Simulation.Data.Motion.CharacterInteraction>(Local)->ActiveInteraction.Loot.Entity = Box;
+            var character = frame.GetPointer<Kestrin.Simulation.Data.Fighters.Character>(Local);
+            character->Actions = isBlocked ? character->Actions | blocking : character->Actions & ~blocking;
+
+            battle.Engine.Input.State.SetKey(Kestrin.Engine.Input.Key.N, true);
+            battle.Step(1);
+            battle.Engine.Input.State.SetKey(Kestrin.Engine.Input.Key.N, false);
+            battle.Step(1);
+            Assert.Equal(isBlocked, notices.Messages.Contains(refusal));
+        }
+    }
+
+    [Fact]
     public void AnOpening_RunsTheFill_AndItsCancelStopsIt()
     {
         _hud.Battle.Deliver(new EventLootBoxOpenStarted { CharacterEntity = Local, Duration = FP.FromInt(2) });
