@@ -94,6 +94,19 @@ public sealed class ActionButtonEventTests : IDisposable
     }
 
     [Fact]
+    public unsafe void AnOpenedBoxFoundAgainOnARefresh_ShowsTheLootIconWithAnEmptyFill()
+    {
+        var loot = &_hud.Battle.Predicted.GetPointer<Kestrin.Simulation.Data.Motion.CharacterInteraction>(Local)->ActiveInteraction.Loot;
+        (loot->Entity, loot->IsOpened) = (Box, true);
+
+        _hud.WindowScoped<GameWindowController>().Refresh();
+
+        Assert.Equal(Box, Controller.SelectedLoot?.Entity);
+        Assert.True(Controller.SelectedLoot!.IsUnlocked);
+        Assert.Equal(0f, Button.Fill);
+    }
+
+    [Fact]
     public void AnOpening_RunsTheFill_AndItsCancelStopsIt()
     {
         _hud.Battle.Deliver(new EventLootBoxOpenStarted { CharacterEntity = Local, Duration = FP.FromInt(2) });
