@@ -12,7 +12,8 @@ namespace Kestrin.Client.Tests.UI.Battle.Map;
 /// <summary>The battle window's map presenter over a running battle: the marks it makes and when it folds the map.</summary>
 public sealed class BattleMapControllerTests : IDisposable
 {
-    private readonly BattleHudFixture _hud = new();
+    private readonly BattleHudFixture _hud = new(overrides: child =>
+        child.Register<Kestrin.Client.Tests.BattleBridge.Fixtures.MonsterDropDefinitions>().As<Kestrin.Client.Services.Network.Battle.Sim.BattleGameDefinitionSource>().AsSelf());
 
     private UIMap Map => _hud.Battle.Get<UIMapLifetimeController>().UIMap!;
 
@@ -72,6 +73,29 @@ public sealed class BattleMapControllerTests : IDisposable
 
         _hud.Battle.Deliver(new EventEntityDestroyed { Entity = other });
         Assert.False(controller.EntityIndicators.ContainsKey(other));
+    }
+
+    [Fact]
+    public void ABossesMark_IsSwitchedOff_BeyondItsIndicationRadius()
+    {
+        // Bot setup 12 is a cannoneer boss; every bot setting shows its bots on the map within 0 m, so 4 m off is beyond.
+        var battle = _hud.Battle;
+        var near = battle.Predicted.Get<Kestrin.Lockstep.World.EntityTransform>(Local).Position + new Kestrin.Lockstep.Numerics.FPVector3(3, 0, 3);
+        battle.Flow.Scope.Get<Kestrin.Client.Tests.BattleBridge.Fixtures.MonsterDropDefinitions>().Drop.PlanBot(battle.Predicted.Number + 3, near, 12);
+        battle.Step(10);
+
+        var controller = _hud.WindowScoped<UIMapControllerGameWindow>();
+        var bosses = 0;
+        foreach (var (entity, mark) in controller.EntityIndicators)
+        {
+            if (battle.Predicted.Has<Kestrin.Simulation.Data.Bots.Bot>(entity))
+            {
+                Assert.False(Map.Indicators[mark.Rect].IsActive);
+                bosses++;
+            }
+        }
+
+        Assert.Equal(1, bosses);
     }
 
     [Theory]
