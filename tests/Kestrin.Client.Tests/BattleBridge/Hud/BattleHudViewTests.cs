@@ -93,6 +93,48 @@ public sealed class BattleHudViewTests : IDisposable
         Assert.All(numbers, n => Assert.Equal(0, n.Damage));
     }
 
+    [Theory]
+    // Armour numbers on screen before the hit, whether the character wears armour, the health number's drift signs.
+    [InlineData(0, true, -1f, -1f)]
+    [InlineData(1, true, -1f, -1f)]
+    [InlineData(2, true, -1f, 1f)]
+    [InlineData(0, false, -1f, -1f)]
+    public void AHealthNumber_StandsLeftOfTheArmourOnlyOnAnArmouredCharacter_AndDriftsByItsRow(int armorShown, bool hasArmor, float signX, float signY)
+    {
+        var container = Make<DamageContainer>(BattleHudPrefabs.DamageContainerPath);
+        for (var i = 0; i < armorShown; i++)
+        {
+            container.ShowArmorDamage(3, Vector2.Zero, White, null);
+        }
+
+        container.ShowHealthDamage(10, Vector2.Zero, White, hasArmor, null);
+
+        var number = container.HealthNumbers[0];
+        var parts = DamageContainer.Parts.Of(container);
+        Assert.Equal((hasArmor ? parts.LeftTransform : parts.MiddleTransform)!.Position, number.Transform.Position);
+        Assert.Equal(new Vector2(signX, signY), number.DriftSigns);
+    }
+
+    [Fact]
+    public void TheNewestNumber_IsDrawnOverTheOthers()
+    {
+        var container = Make<DamageContainer>(BattleHudPrefabs.DamageContainerPath);
+        var numbers = container.HealthNumbers;
+        for (var i = 0; i < numbers.Count; i++)
+        {
+            container.ShowHealthDamage(10, Vector2.Zero, White, false, null);
+        }
+
+        container.Kill();
+        container.ShowHealthDamage(10, Vector2.Zero, White, false, null);
+
+        Assert.True(numbers[0].SceneObject.ActiveSelf, "the first number's turn came again");
+        for (var i = 1; i < numbers.Count; i++)
+        {
+            Assert.True(numbers[i].Transform.GetSiblingIndex() < numbers[0].Transform.GetSiblingIndex(), $"number {i} under the newest");
+        }
+    }
+
     [Fact]
     public void ANumber_PopsGrowsAndFades_OnItsOwnClock()
     {

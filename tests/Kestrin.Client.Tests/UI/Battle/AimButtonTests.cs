@@ -9,7 +9,11 @@ public sealed class AimButtonTests : IDisposable
 {
     private readonly HeadlessUiHost _host = new();
 
+    private const string HoldPath = "<Mouse>/rightButton";
+
     public void Dispose() => _host.Dispose();
+
+    private Vector2? Held() => _host.Engine.Input.TryGetControl(HoldPath)?.SentValue;
 
     [Fact]
     public void APressDragAndRelease_RaiseTheirEvents_WithThePointsAndTheMovement()
@@ -18,7 +22,8 @@ public sealed class AimButtonTests : IDisposable
         var rect = obj.GetRectTransform()!;
         (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
         obj.AddComponent<Image>();
-        var aim = obj.AddComponent<AimButton>();
+        var hold = obj.AddComponent<Kestrin.Client.UI.Widgets.ControlsLayout.ScreenControlSimulator>(s => s.ControlPath = HoldPath);
+        var aim = obj.AddComponent<AimButton>(b => b.SetParts(new AimButton.Parts { AimHoldSimulator = hold }));
         var seen = new List<string>();
         aim.ButtonDown += p => seen.Add($"down {p.X:F0},{p.Y:F0}");
         var dragged = Vector2.Zero;
@@ -30,6 +35,7 @@ public sealed class AimButtonTests : IDisposable
         _host.Hover(from);
         _host.Input.SetMouse(from, leftDown: true);
         _host.Step();
+        Assert.Equal(1f, Held()?.X);
         _host.Input.SetMouse(from + new Vector2(40, 0), leftDown: true);
         _host.Step();
         _host.Input.SetMouse(from + new Vector2(70, 0), leftDown: true);
@@ -37,6 +43,7 @@ public sealed class AimButtonTests : IDisposable
         _host.Input.SetMouse(from + new Vector2(70, 0), leftDown: false);
         _host.Step();
 
+        Assert.Null(Held());
         Assert.Equal($"down {from.X:F0},{from.Y:F0}", seen[0]);
         Assert.Equal($"up {from.X + 70:F0},{from.Y:F0}", seen[^1]);
         Assert.Equal(2, seen.Count);

@@ -42,9 +42,10 @@ public sealed class ControlsTests
         Assert.Equal(expected, ControlViewController.RollFill(cooldown, full), 4);
 
     [Theory]
-    [InlineData(3f, true)]
-    [InlineData(4f, false)]
-    public void AShortTapOnTheMovementStick_PressesTheActionButton(float moved, bool pressed)
+    [InlineData(3f, 0.2, true)]
+    [InlineData(4f, 0.2, false)]
+    [InlineData(3f, 0.5, false)]
+    public void AShortTapOnTheMovementStick_PressesTheActionButton(float moved, double seconds, bool pressed)
     {
         using var hud = new HudFixture();
         var stick = hud.Window.MovementStick!;
@@ -52,7 +53,7 @@ public sealed class ControlsTests
         stick.ActionButton!.Pressed += () => presses++;
         var centre = hud.Ui.Host.ScreenCenterOf(stick.SceneObject);
 
-        hud.Tap(centre, centre + new Vector2(moved, 0), 0.2);
+        hud.Tap(centre, centre + new Vector2(moved, 0), seconds);
 
         Assert.Equal(pressed ? 1 : 0, presses);
     }
@@ -110,14 +111,40 @@ public sealed class ControlsTests
         var obj = ViewParts.Place(hud.Ui.Host.Canvas.SceneObject, "Throw", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
         ViewParts.Panel(obj, Kestrin.Engine.UI.UiColor.White);
         var group = obj.AddComponent<Kestrin.Engine.UI.CanvasGroup>();
-        var stick = obj.AddComponent<ConsumableJoystick>(j => j.SetParts(new Joystick.Parts { Handle = obj.GetRectTransform(), CanvasGroup = group, DeadZone = 0.1f }));
+        var hold = obj.AddComponent<Kestrin.Client.UI.Widgets.ControlsLayout.ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/g");
+        var activate = obj.AddComponent<Kestrin.Client.UI.Widgets.ControlsLayout.ScreenControlSimulator>(s => s.ControlPath = "<Keyboard>/h");
+        var stick = obj.AddComponent<ConsumableJoystick>(j =>
+        {
+            j.SetParts(new Joystick.Parts { Handle = obj.GetRectTransform(), CanvasGroup = group, DeadZone = 0.1f });
+            j.SetParts(new ConsumableJoystick.Parts { HoldSimulator = hold, ActivateSimulator = activate });
+        });
         var uses = 0;
         stick.Used += () => uses++;
-        var centre = hud.Ui.Host.ScreenCenterOf(obj);
+        var host = hud.Ui.Host;
+        var centre = host.ScreenCenterOf(obj);
+        Vector2? Sent(string path) => host.Engine.Input.TryGetControl(path)?.SentValue;
 
-        hud.Tap(centre, centre + new Vector2(100 * share, 0), 0.5);
+        host.Hover(centre);
+        host.Input.SetMouse(centre, leftDown: true);
+        host.Step();
+        Assert.Equal(1f, Sent("<Keyboard>/g")?.X);
+        host.Input.SetMouse(centre + new Vector2(100 * share, 0), leftDown: true);
+        host.Step(1, 0.5);
+        host.Input.SetMouse(centre + new Vector2(100 * share, 0), leftDown: false);
+        host.Step();
 
         Assert.Equal(used ? 1 : 0, uses);
+        Assert.Null(Sent("<Keyboard>/g"));
+
+        // A use holds the activation past the frame of the release, so the next input poll sees it.
+        var activeFrames = 0;
+        for (var i = 0; i < 5 && Sent("<Keyboard>/h") is not null; i++)
+        {
+            activeFrames++;
+            host.Step();
+        }
+
+        Assert.Equal(used ? 1 : 0, activeFrames);
     }
 
     [Fact]
@@ -239,6 +266,25 @@ public sealed class SprintStickTests
         Assert.False(stick.IsHoldSprint);
         Assert.False(stick.IsActiveSprint);
         Assert.Null(Sent(hud));
+    }
+
+    [Fact]
+    public void TheSprintMarker_ShowsOnlyWhileTheStickIsPushedMoreThanHalfWayUp()
+    {
+        using var hud = new HudFixture();
+        var (host, stick) = (hud.Ui.Host, hud.Window.MovementStick!);
+        var centre = host.ScreenCenterOf(stick.SceneObject);
+        Press(host, centre);
+        var seen = new HashSet<bool>();
+        for (var dy = 4; dy <= 200; dy += 4)
+        {
+            // Screen points start at the bottom left, so this is straight up.
+            Drag(host, centre + new Vector2(0, dy));
+            Assert.Equal(stick.Value.Y > MovementJoystick.SprintMarkerAxis, stick.IsSprintMarkerShown);
+            seen.Add(stick.IsSprintMarkerShown);
+        }
+
+        Assert.Equal(2, seen.Count);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ namespace Kestrin.Client.Tests.UI.Battle;
 public sealed class InputButtonTests : IDisposable
 {
     private const string ReloadPath = "<Keyboard>/r";
+    private const string FirePath = "<Keyboard>/l";
 
     private readonly HudFixture _hud = new();
 
@@ -106,6 +107,52 @@ public sealed class InputButtonTests : IDisposable
         Reload.SetRaycastTarget(true);
         Host.Click(Reload.SceneObject);
         Assert.Equal(1, presses);
+    }
+
+    [Theory]
+    [InlineData("released")]
+    [InlineData("switched off")]
+    public void TheFireButton_HoldsItsControlAndLightsWhileHeld_AndLetsGoWhenReleasedOrSwitchedOff(string ending)
+    {
+        var fire = _hud.Window.FireButton!;
+        var held = FireButton.Parts.Of(fire).SelectedIcon!;
+        var centre = Host.ScreenCenterOf(fire.SceneObject);
+        Host.Hover(centre);
+        Host.Input.SetMouse(centre, leftDown: true);
+        Host.Step(3);
+        Assert.Equal((1f, true), (Sent(FirePath)?.X, held.Enabled));
+
+        if (ending == "released")
+        {
+            Host.Input.SetMouse(centre, leftDown: false);
+        }
+        else
+        {
+            fire.SceneObject.SetActive(false);
+        }
+
+        Host.Step(2);
+        Assert.Null(Sent(FirePath));
+        fire.SceneObject.SetActive(true);
+        Host.Input.SetMouse(centre + new Vector2(-600, 0), leftDown: false);
+        Host.Step(2);
+        Assert.Equal((null, false), (Sent(FirePath), held.Enabled));
+    }
+
+    [Fact]
+    public void AutoShooting_MakesTheFireButtonAnInvisibleRightHalf_AndTurningItOffGivesTheAuthoredButtonBack()
+    {
+        var fire = _hud.Window.FireButton!;
+        var rect = fire.RectTransform;
+        var authored = (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.SizeDelta);
+
+        fire.SetAutoShooting(true);
+        Assert.Equal((new Vector2(0.5f, 0), Vector2.One, Vector2.Zero, Vector2.Zero), (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.SizeDelta));
+        Assert.Equal(0f, fire.CanvasGroup!.Alpha);
+
+        fire.SetAutoShooting(false);
+        Assert.Equal(authored, (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.SizeDelta));
+        Assert.Equal(1f, fire.CanvasGroup.Alpha);
     }
 
     // A panel of the button's size laid under it, that records the pointer events it gets.

@@ -89,6 +89,60 @@ public sealed class OffScreenIndicatorTests : IDisposable
         Assert.True(shot.View.IsDestroyed);
     }
 
+    [Fact]
+    public void ACharactersMark_FillsWithTheShareOfHealthItLost()
+    {
+        var frame = _hud.Battle.Predicted;
+        var local = _hud.Battle.Get<CharacterService>().GetLocalCharacterEntity();
+        var health = frame.Get<Kestrin.Simulation.Data.Vitals.Health>(local);
+        Assert.True(health.CurrentValue == health.MaxValue && health.MaxValue > 0, "a fresh character has all its health");
+        var mark = Shot(1).View;
+
+        _controller.RefreshCharacterIndicators(frame, new Dictionary<EntityRef, GameWindowIndicator> { [local] = mark });
+        Assert.Equal(0f, mark.Progress, 4);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public unsafe void AShotMark_EndsOnceItsShooterOrItsSpotComesIntoView(bool isShooterSeen)
+    {
+        var battle = _hud.Battle;
+        var camera = battle.Get<Kestrin.Client.Battle.Bridge.Camera.GameCamera>();
+        var vision = new Kestrin.Client.Battle.World.Vision.VisionController(battle.Get<GameplayContext>(), camera);
+        using var controller = new IndicatorsController(
+            battle.Get<GameplayEventBridge>(), battle.Get<CharacterService>(), battle.Get<GameplayContext>(), _hud.UI.GetWindow<GameWindow>()!,
+            battle.Get<IAssetService>(), camera, vision);
+        controller.Initialize();
+        battle.Step(2);
+
+        // The local character stands in view; the farthest box of the map does not.
+        var local = battle.Get<CharacterService>().GetLocalCharacterEntity();
+        var frame = battle.Predicted;
+        var here = frame.Get<Kestrin.Lockstep.World.EntityTransform>(local).Position;
+        var (far, farAt) = (EntityRef.None, here);
+        var boxes = frame.Filter<Kestrin.Simulation.Data.Loot.LootBox>();
+        while (boxes.Next(out var entity, out _))
+        {
+            var at = frame.Get<Kestrin.Lockstep.World.EntityTransform>(entity).Position;
+            if ((at - here).SqrMagnitude > (farAt - here).SqrMagnitude)
+            {
+                (far, farAt) = (entity, at);
+            }
+        }
+
+        var (shooter, spot) = isShooterSeen ? (local, farAt) : (far, here);
+        Assert.Equal(isShooterSeen, vision.IsVisible(shooter));
+        Assert.Equal(!isShooterSeen, vision.IsVisible(Kestrin.Client.Battle.World.Vision.VisionController.ToVector(spot)));
+        var mark = controller.CreateShotIndicator(spot);
+        controller.ShotIndicators[shooter] = ([mark], 0);
+
+        controller.LateTick();
+        battle.Step(1);
+        Assert.Empty(controller.ShotIndicators);
+        Assert.True(mark.View.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(20f, 1.5f)]
     [InlineData(42.5f, 1.2f)]

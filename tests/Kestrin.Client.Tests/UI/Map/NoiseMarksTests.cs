@@ -66,6 +66,28 @@ public sealed class NoiseMarksTests
         Assert.Equal(6, _marks.Count);
     }
 
+    [Theory]
+    // Sources heard first, one mark each and all at one time; the source heard again with another kind (0: none);
+    // the source whose mark then fades (0: none).
+    [InlineData(5, 2, 0)]
+    [InlineData(6, 2, 1)]
+    [InlineData(7, 0, 0)]
+    public void OnlyAKnownSourceBeyondTheCap_FadesAMark_TheEarliestHeardAmongEquals(int sources, int heardAgain, int faded)
+    {
+        for (var i = 1; i <= sources; i++)
+        {
+            _marks.Add(NoiseType.ShotWeapon, Vector3.Zero, Enemy(i), 1);
+        }
+
+        if (heardAgain > 0)
+        {
+            _marks.Add(NoiseType.Step, Vector3.Zero, Enemy(heardAgain), 2);
+        }
+
+        Mark[] expected = faded == 0 ? [] : [_alive[faded - 1]];
+        Assert.Equal(expected, _alive.Where(m => m.Fading));
+    }
+
     [Fact]
     public void ExpiredMarks_AreRemoved_AndTheirSourceMayMarkAgainAtOnce()
     {

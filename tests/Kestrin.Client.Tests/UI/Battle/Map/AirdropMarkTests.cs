@@ -60,6 +60,7 @@ public sealed class AirdropMarkTests : IDisposable
     [InlineData(40f, UIMapState.Folded, false, false, false)]
     [InlineData(20.5f, UIMapState.Folded, true, false, false)]
     [InlineData(20.5f, UIMapState.Unfolded, true, false, true)]
+    [InlineData(1f, UIMapState.Unfolded, true, false, true)]
     [InlineData(-1f, UIMapState.Folded, true, true, false)]
     [InlineData(-1f, UIMapState.Unfolded, true, true, false)]
     public void AnAirdropsMark_HidesUntilTheAlertDelay_CountsDownOnTheOpenMap_ThenShowsTheCrate(float remaining, UIMapState state, bool shown, bool landed, bool timer)

@@ -12,7 +12,8 @@ namespace Kestrin.Client.Tests.UI.Battle.Map;
 /// <summary>The battle window's map presenter over a running battle: the marks it makes and when it folds the map.</summary>
 public sealed class BattleMapControllerTests : IDisposable
 {
-    private readonly BattleHudFixture _hud = new();
+    private readonly BattleHudFixture _hud = new(overrides: child =>
+        child.Register<Kestrin.Client.Tests.BattleBridge.Fixtures.MonsterDropDefinitions>().As<Kestrin.Client.Services.Network.Battle.Sim.BattleGameDefinitionSource>().AsSelf());
 
     private UIMap Map => _hud.Battle.Get<UIMapLifetimeController>().UIMap!;
 
@@ -34,6 +35,67 @@ public sealed class BattleMapControllerTests : IDisposable
         Assert.Equal(Map.LocalPlayerPosition.X, arrow.Rect.LocalPosition.X, 2);
         Assert.Equal(Map.LocalPlayerPosition.Y, arrow.Rect.LocalPosition.Y, 2);
         Assert.Equal(-Map.LocalPlayerPosition.X, Map.ImageRoot!.LocalPosition.X, 2);
+    }
+
+    [Theory]
+    [InlineData(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.BossConvoy, "BossConvoyIndicator")]
+    [InlineData(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.BossCannoneer, "BossCannoneerIndicator")]
+    [InlineData(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType.MeleeMonster, null)]
+    public void OnlyABoss_HasAMarkOfItsOwn(Kestrin.GameBalance.Data.Gameplay.Characters.CharacterType type, string? path) =>
+        Assert.Equal(path, UIMapController.GetEnemyIndicatorPath(type));
+
+    [Theory]
+    [InlineData(Kestrin.Simulation.Data.Battles.ExitZoneState.Prepare, UIMapExitIndicator.State.Prepare)]
+    [InlineData(Kestrin.Simulation.Data.Battles.ExitZoneState.PrepareAndNoticed, UIMapExitIndicator.State.Prepare)]
+    [InlineData(Kestrin.Simulation.Data.Battles.ExitZoneState.Active, UIMapExitIndicator.State.Active)]
+    [InlineData(Kestrin.Simulation.Data.Battles.ExitZoneState.Disabled, UIMapExitIndicator.State.Disabled)]
+    public void AnExitsMark_ShowsItsZonesState_ANoticedExitStillPreparing(Kestrin.Simulation.Data.Battles.ExitZoneState zone, UIMapExitIndicator.State shown) =>
+        Assert.Equal(shown, UIMapController.GetExitState(zone));
+
+    [Fact]
+    public void TheMinimap_TurnsWithTheCamera()
+    {
+        var camera = _hud.Battle.Get<Kestrin.Client.Battle.Bridge.Camera.GameCamera>();
+        camera.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 6);
+        _hud.Battle.Step(1);
+
+        // The map turns by the heading the camera had when the map's tick read it.
+        Assert.Equal(30f, Map.WorldPlayerRotation, 2);
+    }
+
+    [Fact]
+    public void AnEntityGone_TakesItsMarkOffTheMap()
+    {
+        var controller = _hud.WindowScoped<UIMapControllerGameWindow>();
+        _hud.Battle.Step(2);
+        var other = controller.EntityIndicators.Keys.FirstOrDefault(e => e != Local);
+        Assert.True(other.IsValid, "the battle has a marked entity besides the local one");
+
+        _hud.Battle.Deliver(new EventEntityDestroyed { Entity = other });
+        Assert.False(controller.EntityIndicators.ContainsKey(other));
+    }
+
+    [Fact]
+    public void ABossesMark_IsSwitchedOff_BeyondItsIndicationRadius()
+    {
+        // Bot setup 12 is a cannoneer boss; every bot setting shows its bots on the map within 0 m, so 4 m off is beyond.
+        var battle = _hud.Battle;
+        var near = battle.Predicted.Get<Kestrin.Lockstep.World.EntityTransform>(Local).Position + new Kestrin.Lockstep.Numerics.FPVector3(3, 0, 3);
+        battle.Flow.Scope.Get<Kestrin.Client.Tests.BattleBridge.Fixtures.MonsterDropDefinitions>().Drop.PlanBot(battle.Predicted.Number + 3, near, 12);
+        battle.Step(10);
+
+        var controller = _hud.WindowScoped<UIMapControllerGameWindow>();
+        var bosses = 0;
+        foreach (var (entity, mark) in controller.EntityIndicators)
+        {
+            if (battle.Predicted.Has<Kestrin.Simulation.Data.Bots.Bot>(entity))
+            {
+                Assert.False(Map.Indicators[mark.Rect].IsActive);
+                bosses++;
+            }
+        }
+
+        Assert.Equal(1, bosses);
     }
 
     [Theory]

@@ -76,6 +76,10 @@ public sealed class ExitIndicatorTests : IDisposable
 
         _exit.Refresh(State.Active, UIMapState.Folded, -1, 0.05f, 30);
         Assert.False(timer.SceneObject.ActiveSelf);
+
+        // An exit open without an end shows no countdown.
+        _exit.Refresh(State.Active, UIMapState.Folded, -1, 60000, 30);
+        Assert.False(timer.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -83,6 +87,9 @@ public sealed class ExitIndicatorTests : IDisposable
     {
         var host = _fixture.Windows.Host;
         _exit.Refresh(State.Active, UIMapState.Folded, -1, 30, 30);
+        Assert.False(_exit.IsBlinking);
+        _exit.Refresh(State.Active, UIMapState.Folded, -1, 25.5f, 30);
+        host.Step(3);
         Assert.False(_exit.IsBlinking);
 
         _exit.Refresh(State.Active, UIMapState.Folded, -1, 24, 30);

@@ -48,6 +48,25 @@ public sealed class MapIndicatorTests : IDisposable
         Assert.False(_airdrop.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AMarkLivingASecondOrLess_StaysFullTillItsEnd_WithoutAFade()
+    {
+        Indicator.Init(new MapIndicatorViewConfig(UiColor.White, default, 0.8f, false));
+        _ui.Run(0.5);
+        Assert.Equal((true, 1f), (Indicator.SceneObject.ActiveSelf, Indicator.Color.A));
+
+        _ui.Run(0.4);
+        Assert.True(Indicator.IsLifetimeEnded);
+    }
+
+    [Fact]
+    public void ATimedMarkHiddenBeforeItsTime_ExpiresAtOnce()
+    {
+        Indicator.Init(new MapIndicatorViewConfig(UiColor.White, default, 5, false));
+        Indicator.SceneObject.SetActive(false);
+        Assert.True(Indicator.IsLifetimeEnded);
+    }
+
     public static TheoryData<string, byte, byte, byte> Colours => new()
     {
         { nameof(UIMapIndicator.BlueColor), 46, 155, 240 },

@@ -84,23 +84,26 @@ public sealed class UnfoldedMapTests : IDisposable
         Assert.Same(hud.SceneObject, hits[0].SceneObject);
     }
 
-    public static TheoryData<bool, double, float, bool> Presses => new()
+    public static TheoryData<bool, double, float, bool, bool> Presses => new()
     {
-        // open, held seconds, moved screen units, a marker asked
-        { true, 0.1, 0, true },
-        { true, 0.4, 0, false },
-        { true, 0.1, 8, false },
-        { false, 0.1, 0, false },
+        // open, held seconds, moved screen units, markers allowed, a marker asked
+        { true, 0.1, 0, true, true },
+        { true, 0.4, 0, true, false },
+        { true, 0.1, 8, true, false },
+        { false, 0.1, 0, true, false },
+        { true, 0.1, 0, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Presses))]
-    public void OnlyAQuickStillTapOnTheOpenMap_AsksAMarker_AtTheWorldPointUnderIt(bool open, double seconds, float moved, bool asked)
+    public void OnlyAQuickStillTapOnTheOpenMap_AsksAMarker_AtTheWorldPointUnderIt(bool open, double seconds, float moved, bool allowed, bool asked)
     {
         if (open)
         {
             Open();
         }
+
+        _map.CanPlaceMarkers = allowed;
 
         var point = ScreenPointOf(new Vector3(40, 0, -20));
         Host.Hover(point);
@@ -119,6 +122,14 @@ public sealed class UnfoldedMapTests : IDisposable
 
         // A tap on the folded minimap opens it instead.
         Assert.Equal(open || seconds < UIMap.TapMaxSeconds, _map.State == UIMapState.Unfolded);
+    }
+
+    [Fact]
+    public void TheOpenMap_FoldsWhenTheBagTakesIt()
+    {
+        Open();
+        _map.SetParent(_corner, isActiveEquipment: true);
+        Assert.Equal(UIMapState.Folded, _map.State);
     }
 
     [Fact]

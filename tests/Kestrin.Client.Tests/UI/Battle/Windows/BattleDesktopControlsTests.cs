@@ -217,6 +217,19 @@ public sealed class BattleDesktopControlsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ANewConversation_ReplacesTheOpenOne()
+    {
+        OnLoop(() => UI.ShowGameConversationPopup([new ConversationPopupContent("Radio", "Hold still.", null)], null, ConversationPopupLayoutType.Top, false, false));
+        _hud.Battle.Step(3);
+        Assert.True(UI.IsOpenWindowController<GameConversationPopupController>(out var first));
+
+        OnLoop(() => UI.ShowGameConversationPopup([new ConversationPopupContent("Radio", "Move on.", null)], null, ConversationPopupLayoutType.Top, false, false));
+        _hud.Battle.Step(3);
+        Assert.True(UI.IsOpenWindowController<GameConversationPopupController>(out var second));
+        Assert.NotSame(first, second);
+    }
+
     private void OnLoop(Action action) => _hud.Battle.Engine.Tasks.Run(() =>
     {
         action();

@@ -102,6 +102,21 @@ public sealed class DropBackpackQuestionTests : IDisposable
         Assert.Equal(asksAgain, IsBackpackWorn);
     }
 
+    [Fact]
+    public void A_hit_while_asking_closes_the_question_with_the_bag_and_keeps_the_bag_on()
+    {
+        DragTheBackpackToTheDropZone();
+        Assert.True(IsAsked);
+
+        var local = _hud.Battle.Get<Kestrin.Client.Battle.Bridge.Characters.CharacterService>().GetLocalCharacterEntity();
+        _hud.Battle.Deliver(new Kestrin.Simulation.Events.EventDamageTaken { Target = local, Damage = 1 });
+        _hud.Battle.Step(3);
+
+        Assert.False(UI.IsOpenWindow<EquipmentWindow>());
+        Assert.False(IsAsked);
+        Assert.True(IsBackpackWorn);
+    }
+
     private void DragTheBackpackToTheDropZone()
     {
         var from = Centre(Window.EquipmentTabsView!.EquipmentTabView!.Backpack!.SceneObject);

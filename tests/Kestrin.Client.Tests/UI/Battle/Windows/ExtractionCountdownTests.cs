@@ -29,6 +29,12 @@ public sealed class ExtractionCountdownTests : IDisposable
     [Fact]
     public void AStartedExtraction_CountsItsSecondsDownOnScreen_FreezesWhileTheBattlePauses_AndACancelTakesItAway()
     {
+        // In the fight: the preparation's end shows the battle view afresh, which would stop a countdown by itself.
+        for (var i = 0; i < 100 && !Hud.ControlRoot!.ActiveInHierarchy; i++)
+        {
+            Battle.Step(30);
+        }
+
         Assert.False(Countdown.SceneObject.ActiveInHierarchy, "no countdown before the zone");
 
         Battle.Deliver(new EventExitTimerStarted { Entity = Local, RemainingTime = FP.FromInt(8) });
@@ -49,6 +55,7 @@ public sealed class ExtractionCountdownTests : IDisposable
         Battle.Deliver(new EventExitTimerCanceled { Entity = Local });
         Battle.Scope.StepSeconds(0.3);
         Assert.Equal("05", Seconds);
+        Assert.True(Countdown.SceneObject.ActiveInHierarchy, "the cancelled countdown shakes before it goes");
         Battle.Scope.StepSeconds(1.5);
         Assert.False(Countdown.SceneObject.ActiveInHierarchy, "the cancelled countdown shook and faded away");
     }

@@ -101,6 +101,11 @@ public sealed class GameEquipmentWindowTests : IDisposable
         Assert.Equal(UIMap.EquipmentScale, Map.RectTransform.LocalScale.X);
         Assert.Equal(Text("DropItemHere"), Window.DropItemTitle);
 
+        // The rest of the HUD stays in sight beside the bag, not faded out after it.
+        Battle.Step(60);
+        Assert.True(Hud.SceneObject.ActiveSelf);
+        Assert.Equal(1f, Hud.GetComponent<Kestrin.Engine.UI.CanvasGroup>()!.Alpha);
+
         Controller().Close();
         Battle.Step(2);
 

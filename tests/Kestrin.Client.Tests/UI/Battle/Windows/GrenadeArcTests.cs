@@ -60,6 +60,10 @@ public sealed class GrenadeArcTests : IDisposable
         // Pulled up: one arc, kept while the pull changes.
         Move(centre + new Vector2(0, 40));
         var arc = Assert.Single(ShownArcs());
+        Battle.Step();
+        // The landing mark lies the pulled share of the grenade's throw distance away.
+        var reach = Vector2.Distance(new Vector2(arc.Transform.Position.X, arc.Transform.Position.Z), new Vector2(arc.Decal.Transform.Position.X, arc.Decal.Transform.Position.Z));
+        Assert.Equal(ThrowDistance(local) * arc.Magnitude, reach, 2);
         Move(centre + new Vector2(-10, 60));
         Assert.Same(arc, Assert.Single(ShownArcs()));
 
@@ -89,6 +93,12 @@ public sealed class GrenadeArcTests : IDisposable
 
         Assert.False(arc.SceneObject.ActiveSelf);
         Assert.DoesNotContain(Battle.Log, e => e.Type == EngineLogType.Exception);
+    }
+
+    private unsafe float ThrowDistance(Kestrin.Lockstep.Core.EntityRef local)
+    {
+        var character = Battle.Predicted.Get<Kestrin.Simulation.Data.Fighters.Character>(local);
+        return character.ActiveConsumable.ConsumableDetail.GrenadeDetail->GrenadeConfig.ThrowDistance.RawValue / 65536f;
     }
 
     private IEnumerable<ArcAimIndicator> ShownArcs() =>

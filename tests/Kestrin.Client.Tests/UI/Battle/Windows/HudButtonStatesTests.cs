@@ -81,6 +81,19 @@ public sealed class HudButtonStatesTests : IDisposable
     }
 
     [Fact]
+    public unsafe void TheRollRing_StaysDim_WhileTheStaminaFallsShortOfARoll()
+    {
+        Assert.True(Character.CanRoll(), "a fresh character can roll");
+        var ring = Hud.RollProgress!;
+
+        // Spent in the frame the HUD reads next; a step would simulate it again from the last verified one.
+        Battle.Predicted.GetPointer<Character>(Local)->Stamina.Value = Lockstep.Numerics.FP.Zero;
+        _hud.WindowScoped<ControlViewController>().LateTick();
+        Assert.False(Character.CanRoll(), "no stamina left for a roll");
+        Assert.Equal((1f, ring.ReloadingAlpha), (ring.Fill, ring.Icon.Color.A));
+    }
+
+    [Fact]
     public void ARollRingMidCooldown_IsFullAgain_OnceTheCharacterIsGone()
     {
         Press(Key.Space);
@@ -135,6 +148,20 @@ public sealed class HudButtonStatesTests : IDisposable
         Assert.True(knife.Icon!.Enabled && knife.Icon.Sprite is not null, "the melee weapon's icon stays once it was in hand");
         Assert.Equal(isFireShown, Hud.FireButton!.SceneObject.ActiveSelf);
         Assert.Equal(isReloadShown, Hud.ReloadButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFarAimingGunInHand_ShowsTheScopeMarkOnTheCrouchButton_AndTheKnifeTakesItAway()
+    {
+        Drop.Arm(Battle.Predicted.Number + 2, Local, Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.CommonMosin, Kestrin.GameBalance.Data.Gameplay.Consumables.Weapons.AmmoName.CommonSniperAmmo);
+        Battle.Step(30);
+        Assert.True(Battle.Predicted.Get<Kestrin.Simulation.Data.Weapons.ShotWeapon>(Local).HasFarAimRange(), "the rifle aims past the moving range");
+        Assert.True(Hud.CrouchView!.IsSniperViewShown);
+
+        Press(Key.Digit3);
+        Battle.Step(30);
+        Assert.Equal(WeaponSlot.Melee, Character.ActiveWeapon.Slot);
+        Assert.False(Hud.CrouchView.IsSniperViewShown);
     }
 
     [Fact]

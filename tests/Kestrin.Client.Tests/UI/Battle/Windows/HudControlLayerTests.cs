@@ -48,6 +48,7 @@ public sealed class HudControlLayerTests : IDisposable
         inHand.ShowPossibleReload(true);
         Assert.True(inHand.IsReloading());
         Assert.False(inHand.IsReloadHintShown);
+        Assert.False(WeaponButton.Parts.Of(inHand).ReloadImageRect!.SceneObject.ActiveSelf, "no hint over the running fill");
         Battle.Step(150);
         Assert.False(inHand.IsReloading());
         Assert.Equal(0f, inHand.ReloadFill, 3);
@@ -97,6 +98,18 @@ public sealed class HudControlLayerTests : IDisposable
         Assert.Equal(left, button.DurabilityValue, 3);
         Assert.Equal(lost, button.BrokenDurabilityValue, 3);
         Assert.Equal(low ? WeaponButton.LowDurabilitySliderColor : WeaponButton.DefaultDurabilitySliderColor, button.DurabilityColor);
+    }
+
+    [Fact]
+    public void AWorkingGun_IsDrawnInColour_AndABrokenOneInGrey()
+    {
+        Battle.Step(3);
+        var inHand = Hud.WeaponFirst!;
+        Assert.True(inHand.IsSelected, "the starter gun is in hand");
+        Assert.NotEqual(Kestrin.Engine.UI.UiShader.Greyscale, inHand.Icon!.Material?.Shader);
+
+        inHand.SetIconState(false);
+        Assert.Equal(Kestrin.Engine.UI.UiShader.Greyscale, inHand.Icon.Material?.Shader);
     }
 
     [Fact]

@@ -74,6 +74,14 @@ public sealed class HudEventReactionTests : IDisposable
         Assert.Equal(shownAfter, reaction.Contains("knock", StringComparison.Ordinal) || reaction.Contains("standing", StringComparison.Ordinal) ? Hud.IsKnockoutShown : Hud.IsRespawnShown);
     }
 
+    [Fact]
+    public void TheTimeRunningOut_TakesTheRespawnCountAway()
+    {
+        Hud.ShowRespawn(30);
+        _hud.WindowScoped<GameWindowController>().RefreshBattleState(BattleState.TimeOver);
+        Assert.False(Hud.IsRespawnShown);
+    }
+
     [Theory]
     [InlineData(true, false, NoiseType.ShotWeapon, NoiseVisualizer.Level.High)]
     [InlineData(false, true, NoiseType.MeleeWeapon, NoiseVisualizer.Level.Medium)]

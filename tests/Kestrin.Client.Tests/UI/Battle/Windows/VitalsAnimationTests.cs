@@ -31,6 +31,22 @@ public sealed class VitalsAnimationTests : IDisposable
 
     public void Dispose() => _hud.Dispose();
 
+    private (EntityRef Owner, EntityRef Character) OtherPlayer()
+    {
+        var frame = Battle.Predicted;
+        var filter = frame.Filter(Kestrin.Lockstep.Core.ComponentSet.Create<Kestrin.Simulation.Data.Battles.Player>());
+        while (filter.Next(out var entity))
+        {
+            var player = frame.Get<Kestrin.Simulation.Data.Battles.Player>(entity);
+            if (!Battle.Get<CharacterService>().IsLocal(player.Ref))
+            {
+                return (entity, player.Character);
+            }
+        }
+
+        throw new InvalidOperationException("The battle has no other player.");
+    }
+
     public static TheoryData<string> HealEnds => ["finished", "rejected", "kit put away"];
 
     [Theory]
@@ -62,6 +78,60 @@ public sealed class VitalsAnimationTests : IDisposable
         Assert.True(Slider.IsHealShown);
 
         Battle.Flow.Scope.StepUntil(() => !Slider.IsHealShown, "the spinner to stop", timeout: TimeSpan.FromSeconds(20));
+    }
+
+    [Fact]
+    public void AKitStillInHand_KeepsTheHealSpinner_WhenWhatIsInHandChanges()
+    {
+        Battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop.Hand(Battle.Predicted.Number + 2, Local, (int)Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.Bandage);
+        Battle.Step(10);
+        Assert.True(Slider.IsHealShown, "the kit in hand heals");
+
+        Battle.Deliver(new EventActiveConsumableChanged { Entity = Local });
+        Assert.True(Slider.IsHealShown);
+    }
+
+    [Fact]
+    public void AKnockedOutCharacter_ShowsItsKnockoutHealth_AndAWindowRefreshedMidKnockoutShowsItsView()
+    {
+        Battle.Step(5);
+        Hud.SetKnockoutView(false);
+        // Added, a knockout starts at its full health; then set part of it lost.
+        var knockout = new Knockout { Entity = Local, Health = 20, MaxHealth = 50, Duration = FP.FromInt(10) };
+        Battle.Predicted.Add(Local, knockout);
+        Battle.Predicted.Set(Local, knockout);
+
+        _hud.WindowScoped<GameWindowController>().Refresh();
+        Assert.Equal(0.4f, Slider.Value, 3);
+        Assert.True(Hud.IsKnockoutShown);
+        Assert.True(Hud.IsKnockoutShown);
+    }
+
+    [Fact]
+    public unsafe void SpentStamina_BringsTheHiddenStaminaBarBack_AndStaminaItLacks_ShakesIt()
+    {
+        var bar = Hud.StaminaBar!;
+        Battle.Flow.Scope.StepUntil(() => !bar.IsShown, "the full bar to hide", timeout: TimeSpan.FromSeconds(20));
+
+        var character = Battle.Predicted.GetPointer<Character>(Local);
+        // Spent in the frame the HUD reads next; a step would simulate it again from the last verified one.
+        character->Stamina.Value = character->Stamina.Config.Max / 2;
+        _hud.WindowScoped<GameWindowController>().LateTick();
+        Assert.True(bar.IsShown);
+        Assert.Equal(0.5f, bar.Value, 3);
+
+        // A change under a hundredth leaves the bar as it is; a larger one moves it.
+        character->Stamina.Value = (character->Stamina.Config.Max * 101) / 200;
+        _hud.WindowScoped<GameWindowController>().LateTick();
+        Assert.Equal(0.5f, bar.Value, 3);
+        character->Stamina.Value = (character->Stamina.Config.Max * 52) / 100;
+        _hud.WindowScoped<GameWindowController>().LateTick();
+        Assert.Equal(0.52f, bar.Value, 3);
+
+        var tweens = Battle.Get<Kestrin.Client.UI.Tweener.TweenerService>();
+        Assert.False(tweens.IsTweening(bar.Transform));
+        Battle.Deliver(new EventStaminaConsumeNotAvailable { Entity = Local });
+        Assert.True(tweens.IsTweening(bar.Transform), "the bar shakes");
     }
 
     [Fact]
@@ -112,6 +182,21 @@ public sealed class VitalsAnimationTests : IDisposable
         Battle.Step(60);
         Assert.Equal(HealthSlider.MinVisibleValue, Slider.Value, 3);
         Assert.Equal(HealthSlider.MinVisibleValue, Slider.MainFill, 3);
+    }
+
+    [Fact]
+    public void AHitWhoseShooterIsGone_MarksWhereItsPlayersCharacterStands()
+    {
+        Battle.Flow.Scope.Get<MonsterDropDefinitions>().Drop.PlanPlayerBot(Battle.Predicted.Number + 2);
+        Battle.Step(10);
+        var (owner, character) = OtherPlayer();
+        Assert.NotNull(Battle.Get<Kestrin.Client.Battle.Characters.Views.CharacterViewController>().GetView(character));
+        var marks = Hud.IndicatorManager!;
+        Assert.DoesNotContain(marks.Marks, m => m.SceneObject.ActiveSelf);
+
+        // The shot's creator has no view any more (its projectile is gone), nor has the player entity itself.
+        Battle.Deliver(new EventDamageTaken { Target = Local, Creator = new EntityRef(9999, 1), OwnerPlayer = owner, Damage = 5 });
+        Assert.Contains(marks.Marks, m => m.SceneObject.ActiveSelf);
     }
 
     [Fact]
