@@ -38,10 +38,13 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The trader is closed.");
 
     // The trader's screen is wide with the stash beside the equipment: no small page of weapon slots under the bag.
+    // Its reputation button carries the bubble of what the trader has waiting for the player.
     [Fact]
-    public void The_trader_shows_no_small_weapon_page_under_the_other_pages()
+    public void The_trader_shows_its_reputation_bubble_and_no_small_weapon_page_under_the_other_pages()
     {
         using var f = OpenTrade();
+        Assert.True(f.Get<IUIMerchantService>().GetMerchantUpgradeButtonNotificationCount(MerchantType.Trade) > 0);
+        Assert.True(f.Window.ReputationAlertBubble!.ActiveSelf);
         var tabs = f.Window.EquipmentTabsView!;
 
         tabs.SelectTab(tabs.BagTab!);
