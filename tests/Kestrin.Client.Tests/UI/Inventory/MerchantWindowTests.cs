@@ -1,4 +1,6 @@
 using Kestrin.Backend.Repositories;
+using Kestrin.Backend.Shared.Common.Objects.Users.Characters;
+using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Merchants;
 using Kestrin.Client.Tests.Meta.Fixtures;
@@ -10,6 +12,7 @@ using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Inventory.Sorting;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Formatting;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
 using Kestrin.GameBalance.Data.MetaGame.Merchants;
@@ -35,10 +38,13 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The trader is closed.");
 
     // The trader's screen is wide with the stash beside the equipment: no small page of weapon slots under the bag.
+    // Its reputation button carries the bubble of what the trader has waiting for the player.
     [Fact]
-    public void The_trader_shows_no_small_weapon_page_under_the_other_pages()
+    public void The_trader_shows_its_reputation_bubble_and_no_small_weapon_page_under_the_other_pages()
     {
         using var f = OpenTrade();
+        Assert.True(f.Get<IUIMerchantService>().GetMerchantUpgradeButtonNotificationCount(MerchantType.Trade) > 0);
+        Assert.True(f.Window.ReputationAlertBubble!.ActiveSelf);
         var tabs = f.Window.EquipmentTabsView!;
 
         tabs.SelectTab(tabs.BagTab!);
@@ -140,23 +146,163 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         var armour = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == new Vector2Byte(4, 0))!;
         var point = StashWindowFixture.CentreOf(armour.SceneObject);
 
-        void DoubleTap()
-        {
-            for (var tap = 0; tap < 2; tap++)
-            {
-                window.Mouse.SetMouse(point, leftDown: true);
-                window.Wait(0.05);
-                window.Release(point);
-                window.Wait(0.05);
-            }
-
-            window.Frames(5);
-        }
-
-        DoubleTap();
+        DoubleTap(window, point);
         Assert.Single(service.BulkSellContainer.Items);
-        DoubleTap();
+        DoubleTap(window, point);
         Assert.Single(service.BulkSellContainer.Items);
+    }
+
+    // Outside bulk sale a double tap is the usual fast equip and lists nothing.
+    [Fact]
+    public void Outside_bulk_sale_a_double_tap_lists_nothing()
+    {
+        using var window = OpenTrade();
+        var service = window.Get<TradeMetaService>();
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var armour = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == new Vector2Byte(4, 0))!;
+
+        DoubleTap(window, StashWindowFixture.CentreOf(armour.SceneObject));
+
+        Assert.Empty(service.BulkSellContainer.Items);
+    }
+
+    // In bulk sale the container side is the sell list under its own title. A first drag into the list adds the item
+    // without a word; the same item dragged in again or dropped on the zone is refused as already listed.
+    [Fact]
+    public void In_bulk_sale_the_list_takes_an_item_once_and_a_second_try_says_it_is_already_listed()
+    {
+        using var window = OpenTrade();
+        var service = window.Get<TradeMetaService>();
+        var texts = window.Get<LocalizationService>();
+        var alert = ((NotificationView)window.Get<INotificationView>()).AlertMessage!;
+        var already = texts.Text(LocalizationStrings.Keys.ItemAlreadyAddedBulkSaleListAlert);
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        var container = window.Window.ContainerView!;
+        Assert.Equal((true, texts.Text(LocalizationStrings.Keys.BulkSellLabel)), (container.Title!.SceneObject.ActiveSelf, container.Title.Label));
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        System.Numerics.Vector2 Armour() => StashWindowFixture.CentreOf(tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == new Vector2Byte(4, 0))!.SceneObject);
+        var list = StashWindowFixture.CentreOf(container.ContainerTabView!.GridView!.SceneObject);
+
+        // While it is carried the zone offers to list it, at its sale price; once dropped the zone is idle again.
+        var (zone, price) = (window.Window.BuySellContextActionView!, window.Window.BuySellPriceLabel!);
+        var from = Armour();
+        window.Press(from);
+        window.MoveHeld(from, from + new System.Numerics.Vector2(0, -120));
+        var sale = service.GetSellGoldPrice(window.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(4, 0)).Item!);
+        Assert.Equal((UIContextActionViewType.AddInBulkSell, sale.ToCurrencyString(), 1f), (zone.ActionViewType, price.Text, price.Color.A));
+        window.Release(from);
+        window.Frames(2);
+        Assert.Equal((UIContextActionViewType.AddInBulkSell, 0.ToCurrencyString(), 0.3f), (zone.ActionViewType, price.Text, price.Color.A));
+
+        window.DragAndDrop(Armour(), list);
+        Assert.Single(service.BulkSellContainer.Items);
+        Assert.NotEqual(already, alert.Message!.Text);
+
+        window.DragAndDrop(Armour(), list);
+        Assert.Single(service.BulkSellContainer.Items);
+        Assert.Equal(already, alert.Message!.Text);
+
+        alert.Message.Text = string.Empty;
+        DropOnZone(window, Armour());
+        Assert.Single(service.BulkSellContainer.Items);
+        Assert.Equal(already, alert.Message!.Text);
+
+        // A press on the listed item takes it back out; an empty list has nothing to sell.
+        var listed = container.ContainerTabView.GridView.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i is not UIInventoryEmpty)!;
+        window.Click(StashWindowFixture.CentreOf(listed.SceneObject));
+        window.Frames(2);
+        Assert.Empty(service.BulkSellContainer.Items);
+        window.Window.BulkSellAllButton!.Button!.OnClick.Invoke();
+        window.Flush();
+        Assert.Equal(string.Empty, window.Window.BuySellItemAlertMessage!.Message!.Text);
+
+        // Leaving bulk sale empties the list, and so does closing the window; the next opening starts outside bulk sale.
+        var armour = window.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(4, 0));
+        Assert.True(service.EquipBulkSell(armour, out _, out _));
+        window.Window.BulkSellButton.Button.OnClick.Invoke();
+        Assert.Empty(service.BulkSellContainer.Items);
+        window.Window.BulkSellButton.Button.OnClick.Invoke();
+        Assert.True(service.EquipBulkSell(armour, out _, out _));
+        window.UI.CloseWindowControllers<TradeMerchantEquipmentWindowController>();
+        window.Frames(5);
+        Assert.Empty(service.BulkSellContainer.Items);
+        window.UI.ShowMerchantWindow(MerchantType.Trade);
+        window.WaitUntil(() => window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
+        Assert.False(Trade(window).IsBulkSellActive);
+    }
+
+    // In bulk sale an item's card only informs: the gun's card offers no unload.
+    [Fact]
+    public void In_bulk_sale_a_held_gun_s_card_offers_no_action()
+    {
+        using var window = OpenTrade();
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var gun = StashWindowFixture.CentreOf(tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!.SceneObject);
+
+        window.Press(gun);
+        window.Frames(20);
+        window.Release(gun);
+
+        Assert.True(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupController>(out var card));
+        var view = Assert.IsType<Kestrin.Client.UI.Inventory.ItemInfo.ShotWeaponInfoView>(card!.ActiveView);
+        Assert.False(Kestrin.Client.UI.Inventory.ItemInfo.ShotWeaponInfoView.Parts.Of(view).ButtonsRoot!.ActiveSelf);
+    }
+
+    // A backpack that still holds items never joins the sell list: a double tap and a drop on the zone both say why.
+    [Fact]
+    public void In_bulk_sale_a_backpack_with_items_in_it_is_refused_with_its_reason()
+    {
+        using var window = OpenTrade();
+        var service = window.Get<TradeMetaService>();
+        var alert = ((NotificationView)window.Get<INotificationView>()).AlertMessage!;
+        var notEmpty = window.Get<LocalizationService>().Text(LocalizationStrings.Keys.AlertMessageNotEmptyBackpack);
+        var backpack = new InventoryContainerDto(InventoryItemId.RegularBackpack1, Vector2Byte.Zero, false, [new InventoryConsumableDto(InventoryItemId.Bandage, Vector2Byte.Zero, false, 1)]);
+        ((CharacterEquipmentDto)window.Inventory.GetActiveCharacterEquipment()).SetItem(InventorySlotType.Backpack, backpack, false);
+        window.Window.BulkSellButton!.Button!.OnClick.Invoke();
+        window.Frames(5);
+        var at = StashWindowFixture.CentreOf(window.Window.EquipmentTabsView!.EquipmentTabView!.Backpack!.SceneObject);
+
+        DoubleTap(window, at);
+        Assert.Empty(service.BulkSellContainer.Items);
+        Assert.Equal(notEmpty, alert.Message!.Text);
+
+        // Carried, it meets a faded zone.
+        window.Press(at);
+        window.MoveHeld(at, at + new System.Numerics.Vector2(0, -120));
+        Assert.Equal(0.3f, window.Window.BuySellPriceLabel!.Color.A);
+        window.Release(at);
+        window.Frames(2);
+
+        alert.Message.Text = string.Empty;
+        DropOnZone(window, at);
+        Assert.Empty(service.BulkSellContainer.Items);
+        Assert.Equal(notEmpty, alert.Message!.Text);
+    }
+
+    // A new merchant state from the backend redraws the open window at once.
+    [Fact]
+    public void A_new_merchant_state_from_the_backend_redraws_the_open_window()
+    {
+        using var window = OpenTrade();
+        Assert.True(ShownItems(window) > 0);
+        var repository = window.Get<MerchantContainerRepository>();
+        var state = repository.MerchantContainer!;
+        var sold = new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto(
+            [.. state.Merchants!.Select(m => m.Type == MerchantType.Trade
+                ? new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantStateDto(m.Type, m.Level, new InventoryContainerDto(InventoryItemId.None, Vector2Byte.Zero, false, []), m.InventoryRerolls, m.StableInventory, m.Quests)
+                : m)],
+            state.NextInventoryReroll, state.WeaponDisassemblies);
+
+        window.Run(_ => repository.Update(new Kestrin.Backend.Shared.Common.Objects.Response(window.Get<IGameTime>()) { MerchantContainer = sold }));
+
+        Assert.Equal(0, ShownItems(window));
     }
 
     // The kind filters start cleared each time the trader's screen is shown.
@@ -258,6 +404,15 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         var own = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
         var item = window.Inventory.GetStash().Items.First(i => i.Position == Vector2Byte.Zero);
         Assert.Equal(service.GetSellGoldPrice(item!).ToKiloFormat(), UIInventoryItem.Parts.Of(own).PriceLabel!.Text);
+
+        // What the bag holds is priced as well.
+        var bandage = new InventoryConsumableDto(InventoryItemId.Bandage, Vector2Byte.Zero, false, 1);
+        ((CharacterEquipmentDto)window.Inventory.GetActiveCharacterEquipment()).SetItem(InventorySlotType.Backpack,
+            new InventoryContainerDto(InventoryItemId.RegularBackpack1, Vector2Byte.Zero, false, [bandage]), false);
+        trade.Refresh();
+        window.Frames(2);
+        var inBag = Assert.Single(tabs.BagTabView!.GridView!.Renderer!.Items, i => i is not UIInventoryEmpty && i.SceneObject.ActiveSelf)!;
+        Assert.Equal(service.GetSellGoldPrice(bandage).ToKiloFormat(), UIInventoryItem.Parts.Of(inBag).PriceLabel!.Text);
     }
 
     [Fact]
@@ -275,6 +430,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
 
             DropOnZone(window, StashWindowFixture.CentreOf(body));
             Assert.Equal(string.Empty, alert.Message!.Text);
+            Assert.Empty(service.BulkSellContainer.Items);
             window.Flush();
             Assert.Equal("+ " + price, alert.Message!.Text);
             Assert.Equal(price, users.Gold);
@@ -508,6 +664,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         {
             () => window.SkillTreeButton!.Button!.OnClick.Invoke(), () => window.BestiaryButton!.Button!.OnClick.Invoke(),
             () => window.FirstContainerLabelTab!.Button!.OnClick.Invoke(), () => window.SecondContainerLabelTab!.Button!.OnClick.Invoke(),
+            () => window.ReputationButton!.Button!.OnClick.Invoke(),
         })
         {
             alert.Message!.Text = string.Empty;
@@ -515,9 +672,13 @@ public sealed class MerchantWindowTests : IAsyncLifetime
             Assert.Equal(notUnlocked, alert.Message!.Text);
         }
 
-        // The unlock card leads to the merchant whose level unlocks this one.
-        var other = research.GetUnlockDetail()!.OtherType;
+        // The unlock card names the level of the merchant whose level unlocks this one, and leads to it.
+        var detail = research.GetUnlockDetail()!;
+        var other = detail.OtherType;
         Assert.NotEqual(MerchantType.Research, other);
+        var texts = backendSide.Get<Kestrin.Client.Localization.LocalizationService>();
+        Assert.Equal(texts.Format(LocalizationStrings.Keys.NLevelMerchantType, detail.OtherLevelRequired, texts.LocalizeMerchantName(other)),
+            UnlockMerchantView.Parts.Of(window.UnlockMerchantView).LevelMerchantTypeLabel!.Text);
         backendSide.UI.IsOpenWindowController<ResearchMerchantEquipmentWindowController>(out var controller);
         var requested = new List<MerchantType>();
         controller!.MerchantUpgradeWindowRequested += requested.Add;
@@ -569,6 +730,19 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.Frames(5);
         Assert.NotNull(window.At(InventorySlotType.BodyArmor, 0, 0));
         return window.Window.EquipmentTabsView!.EquipmentTabView!.BodyArmor!.SceneObject;
+    }
+
+    private static void DoubleTap(StashWindowFixture window, System.Numerics.Vector2 point)
+    {
+        for (var tap = 0; tap < 2; tap++)
+        {
+            window.Mouse.SetMouse(point, leftDown: true);
+            window.Wait(0.05);
+            window.Release(point);
+            window.Wait(0.05);
+        }
+
+        window.Frames(5);
     }
 
     private static int ShownItems(StashWindowFixture window) => window.Stash.Items.Count(i => i.SceneObject.ActiveInHierarchy && i is not UIInventoryEmpty);

@@ -27,7 +27,7 @@ public sealed class RefusalAlertTests : IAsyncLifetime
 
     public static TheoryData<string> Refusals =>
         ["no space", "no money", "locked merchant", "repair refused", "split does not fit", "buy short of gold dropped on the stash", "buy short of gold dropped on the zone",
-            "fast equip with no room", "rounds dropped on a broken gun"];
+            "buy with no room dropped on the zone", "fast equip with no room", "rounds dropped on a broken gun"];
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -86,6 +86,7 @@ public sealed class RefusalAlertTests : IAsyncLifetime
         "split does not fit" => SplitDoesNotFit(new StashWindowFixture(_backend.Address)),
         "buy short of gold dropped on the stash" => BuyShortOfGold(OpenTrade(), ontoTheStash: true),
         "buy short of gold dropped on the zone" => BuyShortOfGold(OpenTrade(), ontoTheStash: false),
+        "buy with no room dropped on the zone" => BuyWithNoRoom(OpenTrade()),
         "fast equip with no room" => FastEquipWithNoRoom(new StashWindowFixture(_backend.Address)),
         "rounds dropped on a broken gun" => RoundsOnABrokenGun(new StashWindowFixture(_backend.Address)),
         _ => throw new ArgumentOutOfRangeException(nameof(refusal), refusal, null),
@@ -151,6 +152,15 @@ public sealed class RefusalAlertTests : IAsyncLifetime
             ? StashWindowFixture.CellCentre(tabs.ContainerTabView!.GridView!.Renderer!, 8, 3)
             : StashWindowFixture.CentreOf(f.Window.BuySellContextActionView!.SceneObject);
         return (from, to);
+    }
+
+    // The client believes it can pay, but every cell of the character and the stash is taken.
+    private static (StashWindowFixture, Action, K[]) BuyWithNoRoom(StashWindowFixture f)
+    {
+        f.Get<Kestrin.Backend.Repositories.UserRepository>().User!.Gold = 1_000;
+        AttachmentWindowTests.FillEverywhere(f);
+        var (from, to) = BuyShortOfGoldPoints(f, ontoTheStash: false);
+        return (f, () => f.DragAndDrop(from, to), [K.AlertMessageNotEnoughSpace]);
     }
 
     private StashWindowFixture OpenTrade() => new(_backend.Address, null, ui => ui.ShowMerchantWindow(MerchantType.Trade), ui => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>());

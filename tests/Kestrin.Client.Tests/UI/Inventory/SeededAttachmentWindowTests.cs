@@ -6,6 +6,7 @@ using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.UI.Inventory.EquipmentScreen;
 using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Presentation;
+using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.Attachments;
 using Kestrin.GameBalance.Data.MetaGame.Inventories;
@@ -45,6 +46,27 @@ public sealed class SeededAttachmentWindowTests : IAsyncLifetime
         Assert.Null(again.At(InventorySlotType.Container, Spare.X, Spare.Y));
     }
 
+    // The backend's answer to a reroll is told at the reroll button.
+    [Fact]
+    public void A_reroll_the_backend_carries_out_is_told_at_the_reroll_button()
+    {
+        var folder = SeededAccount.Create(_backend, state =>
+        {
+            GiveAnEmptySightSlotAndASight(state);
+            state.Inventory!.Stash.Items!.First(i => i?.Position == Gun)!.Id = InventoryItemId.UncommonMP5;
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder);
+        var (window, _) = AttachmentWindowTests.OpenAttachments(f);
+        var reroll = window.ShotWeaponAttachmentsGroupView!.RerollButton!;
+        Assert.True(reroll.SceneObject.ActiveSelf && reroll.Button!.Enabled);
+        var alert = ((NotificationView)f.Get<INotificationView>()).AlertMessage!;
+        var told = f.Get<LocalizationService>().Text(LocalizationStrings.Keys.Reroll);
+        Assert.NotEqual(told, alert.Message!.Text);
+
+        reroll.Button!.OnClick.Invoke();
+        f.WaitUntil(() => alert.Message!.Text == told);
+    }
+
     // The stash's gun gets one empty sight slot; a sight of its model lies on row 6.
     private static void GiveAnEmptySightSlotAndASight(PlayerState state)
     {
@@ -57,14 +79,8 @@ public sealed class SeededAttachmentWindowTests : IAsyncLifetime
     // Opens the gun's attachments, picks the sight slot and its one listed attachment and asks to confirm.
     private static AttachmentConfirmationPopup Confirm(StashWindowFixture f)
     {
-        f.UI.CloseWindowControllers<StashEquipmentWindowController>();
-        f.Frames(2);
-        f.UI.ShowAttachmentWindow(new InventoryLocationDto(InventorySlotType.Container, Gun), f.At(InventorySlotType.Container, Gun.X, Gun.Y)!);
-        f.WaitUntil(() => f.UI.IsOpenWindowController<MainMenuAttachmentWindowController>());
-        f.Frames(10);
-        f.UI.IsOpenWindowController<MainMenuAttachmentWindowController>(out var controller);
-        var window = f.UI.GetWindow<AttachmentWindow>()!;
-        controller!.AttachmentSlotGroup_OnClicked(ShotWeaponAttachmentType.Sight);
+        var (window, controller) = AttachmentWindowTests.OpenAttachments(f);
+        controller.AttachmentSlotGroup_OnClicked(ShotWeaponAttachmentType.Sight);
         f.Frames(2);
         var entry = window.ContainerView!.ContainerTabView!.GridView!.Renderer!.Items
             .First(i => i is UIInventoryShotWeaponAttachment && i.SceneObject.ActiveInHierarchy && i.InventoryLocation?.SlotType == InventorySlotType.Container)!;

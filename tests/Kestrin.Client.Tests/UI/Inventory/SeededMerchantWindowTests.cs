@@ -41,6 +41,27 @@ public sealed class SeededMerchantWindowTests : IAsyncLifetime
         }
     }
 
+    // With all three unlocked the buttons walk workbench, trader, research and wrap at both ends, closing the window
+    // they leave; from a window outside the walk (a locked research merchant) next leads to the first, previous to the last.
+    [Theory]
+    [InlineData(true, MerchantType.Trade, true, MerchantType.Research)]
+    [InlineData(true, MerchantType.Trade, false, MerchantType.Workbench)]
+    [InlineData(true, MerchantType.Research, true, MerchantType.Workbench)]
+    [InlineData(true, MerchantType.Workbench, false, MerchantType.Research)]
+    [InlineData(false, MerchantType.Research, true, MerchantType.Workbench)]
+    [InlineData(false, MerchantType.Research, false, MerchantType.Trade)]
+    public void The_buttons_walk_the_unlocked_merchants_in_order_and_wrap(bool everyMerchant, MerchantType from, bool next, MerchantType to)
+    {
+        var folder = everyMerchant ? PlayerAt(tradeLevel: 2, totalBattles: 5) : PlayerAt(tradeLevel: 1, totalBattles: 2);
+        using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowMerchantWindow(from), ui => IsOpen(ui, from), _ => true);
+        Assert.True(window.Window.NameGroup!.IsActiveButtons);
+
+        Press(window, next ? p => p.NextButton : p => p.PreviousButton);
+        window.WaitUntil(() => IsOpen(window.UI, to));
+
+        Assert.False(IsOpen(window.UI, from));
+    }
+
     [Fact]
     public void An_unlocked_research_merchant_answers_the_bestiary_with_coming_soon_crafts_on_a_tap_and_only_informs_on_a_hold()
     {
@@ -103,6 +124,14 @@ public sealed class SeededMerchantWindowTests : IAsyncLifetime
 
     private StashWindowFixture Open<TController>(string folder, MerchantType merchant)
         where TController : WindowController => new(_backend.Address, folder, ui => ui.ShowMerchantWindow(merchant), ui => ui.IsOpenWindowController<TController>());
+
+    private static bool IsOpen(UIService ui, MerchantType type) => type switch
+    {
+        MerchantType.Trade => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>(),
+        MerchantType.Research => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>(),
+        MerchantType.Workbench => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(),
+        _ => throw new ArgumentOutOfRangeException(nameof(type)),
+    };
 
     private static void Press(StashWindowFixture window, Func<NameGroup.Parts, Button?> pick)
     {

@@ -247,6 +247,17 @@ public sealed class StashControllerTests : IAsyncLifetime
         Assert.False(_stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
     }
 
+    // The stash is a hub screen: its way out is the back button, it has no drop zone and no equip-all, and it fades.
+    [Fact]
+    public void The_stash_leaves_by_its_back_button_has_no_drop_zone_nor_equip_all_and_fades()
+    {
+        var w = _stash.Window;
+
+        Assert.Equal(
+            (true, false, false, false, false),
+            (w.BackButton!.SceneObject.ActiveSelf, w.CloseButton!.SceneObject.ActiveSelf, w.DropItemView!.SceneObject.ActiveSelf, w.EquipAllButton!.SceneObject.ActiveSelf, w.IsFastAnimation));
+    }
+
     [Fact]
     public void Every_refresh_ends_by_telling_the_tutorial()
     {

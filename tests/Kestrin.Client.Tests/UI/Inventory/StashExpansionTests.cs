@@ -25,6 +25,26 @@ public sealed class StashExpansionTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _backend.DisposeAsync();
 
+    // A subscriber's stash ends in the bonus cells its title names.
+    [Fact]
+    public void A_subscriber_s_stash_ends_in_its_bonus_cells()
+    {
+        var folder = SeededAccount.Create(_backend, state => state.Subscription = new Kestrin.Backend.Shared.Common.Objects.Users.Shops.SubscriptionStateDto(DateTime.UtcNow.AddDays(7)));
+        using var f = new StashWindowFixture(_backend.Address, folder);
+        var bonus = f.Get<UIEquipmentService>().GetStashBonusCellCount();
+        Assert.True(bonus > 0);
+
+        var cells = f.Stash.Grids;
+        var bonusColour = Kestrin.Client.UI.Inventory.Grid.InventoryRenderer.Parts.Of(f.Stash).FreeColorBonus;
+        for (var i = cells.Count - bonus; i < cells.Count; i++)
+        {
+            Assert.Equal(bonusColour, cells[i].Color);
+        }
+
+        Assert.NotEqual(bonusColour, cells[cells.Count - bonus - 1].Color);
+        Assert.True(f.Window.ContainerView!.Title!.IsBonusShown);
+    }
+
     [Fact]
     public void Short_of_gold_the_labels_are_dimmed_and_yes_keeps_the_question_open_with_the_missing_money_told()
     {
