@@ -164,8 +164,18 @@ public sealed class ArmoryStandTests
         // Every starter class has two weapons of five tiers; four glocks stand, all of them pistols.
         Assert.Equal("4/10", main.Buttons[0].CounterLabel!.Text);
         Assert.All(main.Buttons.Skip(1).Where(b => b.SceneObject.ActiveSelf), b => Assert.Equal("0/10", b.CounterLabel!.Text));
-        Assert.Contains(main.Views, v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 4/5");
+        var glock = Assert.Single(main.Views, v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 4/5");
+        List<Tier> collected = [.. glock.CollectedTiers];
+        Assert.Equivalent(new[] { Tier.Common, Tier.Uncommon, Tier.Rare, Tier.Epic }, collected);
     }
+
+    // A move refused on this machine: a copy that needs repair says so, any other refusal that no place took it.
+    [Theory]
+    [InlineData(InventoryEquipResult.NeedRepair, K.AlertMessageNeedRepair)]
+    [InlineData(InventoryEquipResult.NotFitsContainer, K.AlertMessageNotEnoughSpace)]
+    [InlineData(InventoryEquipResult.Failed, K.AlertMessageNotEnoughSpace)]
+    public void ALocallyRefusedMove_SaysWhy(InventoryEquipResult refusal, K message) =>
+        Assert.Equal(message, ArmoryRefusalAlerts.ForLocal(refusal));
 
     [Theory]
     [InlineData(InventoryEquipResult.NeedRepair, K.AlertMessageNeedRepair)]
