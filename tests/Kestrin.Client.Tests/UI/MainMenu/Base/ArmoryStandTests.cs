@@ -58,6 +58,35 @@ public sealed class ArmoryStandTests
         Assert.True(button.Button!.Interactable);
     }
 
+    // The stash holds a common and a rare copy: a tap on the rare slot lists the rare copy first.
+    [Fact]
+    public void ATappedSlot_ListsItsTierFirst()
+    {
+        using var stand = new StandFixture([InventoryItemId.CommonGlock, InventoryItemId.RareGlock], []);
+        stand.TapSlot(2);
+        Assert.Equal(Tier.Rare, stand.Controller.SelectedTier);
+
+        stand.Hub.OnLoop(() => stand.Window.ArmoryChoosePanel!.Items[0].Click());
+
+        Assert.Equal(Tier.Rare, stand.Controller.SelectedTier);
+    }
+
+    // Four of the five tiers on the stand: the level's bonuses are listed below the top; all five: each reads as the
+    // maximum. Either way the empty note hides.
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void AFilledStand_ListsItsLevelsBonuses_MarkedAtTheTop(int tiers, bool isTop)
+    {
+        using var stand = new StandFixture([], GlockTiers[..tiers]);
+        var info = stand.Window.ArmoryLevelInfo!;
+
+        List<Kestrin.Client.UI.Inventory.Stats.ParameterInfo> rows = [.. info.ParameterInfoGroup!.Infos.Where(r => r.SceneObject.ActiveSelf)];
+        Assert.False(info.EmptyLabel!.SceneObject.ActiveSelf);
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal(isTop, r.CounterLabel!.Text.EndsWith("% MAX", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(12, 1)]
     [InlineData(24, 0)]
