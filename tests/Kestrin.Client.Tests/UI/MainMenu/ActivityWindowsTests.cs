@@ -96,6 +96,24 @@ public sealed class ActivityWindowsTests
         Assert.Equal(asked, api.Refreshes > 0);
     }
 
+    // The activities window asks for the new day once its reset time has passed, once, and not before.
+    [Theory]
+    [InlineData(-5, 1)]
+    [InlineData(3600, 0)]
+    public void TheActivitiesWindow_AsksForTheNewDayOnceItsResetHasPassed(int resetInSeconds, int asks)
+    {
+        var api = new CountingDailyQuestApi();
+        using var hub = new HubFixture(overrides: b => b.RegisterInstance(api).As<IDailyQuestApiService>());
+        var quests = DailyQuests(hub);
+        SetQuests(hub, [new(quests[0].Id, 0, false)], hub.Get<Kestrin.GameBalance.Common.IGameTime>().UtcNow.AddSeconds(resetInSeconds));
+        var calls = api.Refreshes;
+
+        Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
+        hub.Client.Engine.Step(180);
+
+        Assert.Equal(calls + asks, api.Refreshes);
+    }
+
     [Fact]
     public void TwoClaimsInFlight_SlideTheTrophyButtonUpOnce_AndBackOnlyAfterTheLastFlightLands()
     {
