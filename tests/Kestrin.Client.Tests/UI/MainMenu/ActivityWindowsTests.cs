@@ -12,6 +12,7 @@ using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Client.UI.Widgets.Progress;
 using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
 using Kestrin.GameBalance.Data.MetaGame.TrophyRoads;
@@ -361,6 +362,38 @@ public sealed class ActivityWindowsTests
         hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, steps[3].Exp, 5, 0, 0))));
         hub.Client.Engine.Step(3);
         Assert.Equal(RewardCardBase.State.Get, StateOf(3));
+    }
+
+    // A step claimed on the road completes the trophy tutorial's step.
+    [Fact]
+    public void AClaimOnTheRoad_CompletesTheTrophyTutorialStep()
+    {
+        var road = new ClaimingRoad();
+        var start = new UserDto(1, "P1", false, false, true, 0, 0, 1, 0, 5, 0, 0);
+        using var hub = new HubFixture(
+            () => Make(user: start, tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])),
+            b => b.RegisterInstance<ITrophyRoadService>(road));
+        var first = hub.Get<TrophyRoadRepository>().SortedItems[0];
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, first.Exp, 5, 0, 0))));
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+
+        hub.OnLoop(() => window.Items[0].GetButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(5);
+
+        Assert.Equal([first.Id], road.Claims);
+        Assert.Contains(("ITutorialService/SetCompletedAsync", (object?)TutorialStep.TrophyComplete), hub.Backend.Calls);
+    }
+
+    // Grants a claim and records it.
+    private sealed class ClaimingRoad : ITrophyRoadService
+    {
+        public List<int> Claims { get; } = [];
+
+        public Task<Response> TakeRewardAsync(int itemId)
+        {
+            Claims.Add(itemId);
+            return Task.FromResult(Make(rewards: Rewards(1)));
+        }
     }
 
     // No experience yet: every rank card is out of reach, its two captions faded to 0.4.
