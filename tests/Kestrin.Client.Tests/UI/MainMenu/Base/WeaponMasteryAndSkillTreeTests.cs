@@ -56,6 +56,10 @@ public sealed class WeaponMasteryAndSkillTreeTests
         var fill = (level + ((float)(total - held) / (next - held))) / m;
         Assert.Equal(fill, window.BarFillImage!.FillAmount, 3);
         Assert.Equal(window.BarRoot!.SizeDelta.X * fill, window.DamageDealtRoot!.AnchoredPosition.X, 1);
+
+        // The bar scrolls the player's point to a third of the viewport's width.
+        var viewport = WeaponMasteryWindow.Parts.Of(window).ViewPort!.Rect.Width;
+        Assert.Equal(viewport / 3, window.Content!.AnchoredPosition.X + window.ContentHorizontalPadding + (window.BarRoot.SizeDelta.X * fill), 1);
         Assert.False(window.IsMaxLevelShown);
     }
 
