@@ -222,6 +222,32 @@ public sealed class ShopWindowTests
         public Task<Response> RefreshAsync() => Task.FromResult(Make());
     }
 
+    // Gems arriving while the shop is open: a gem price the player could not pay turns from red to plain.
+    [Fact]
+    public void GemsArrivingWhileOpen_ClearTheRedFromAGemPrice()
+    {
+        using var hub = new HubFixture();
+        var shop = Open(hub, BundleType.None);
+        var service = hub.Get<ShopService>();
+        UIBundle? priced = null;
+        foreach (var section in service.ShopBundleTypes)
+        {
+            var states = service.GetActiveBundles(section);
+            for (var i = 0; i < states.Count && priced is null; i++)
+            {
+                priced = states[i].Bundle?.Cost?.Items is [{ Type: ItemType.Gem }] ? shop.Bundles[section][i] : null;
+            }
+        }
+
+        Assert.NotNull(priced);
+        Assert.Equal(Kestrin.Client.UI.Widgets.Formatting.UICost.RedColor, priced.Cost!.Label!.Color);
+
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 100000, 1, 0, 5, 0, 0))));
+        hub.Client.Engine.Step(2);
+
+        Assert.Equal(Kestrin.Client.UI.Widgets.Formatting.UICost.DefaultColor, priced.Cost.Label.Color);
+    }
+
     private static ShopWindow Open(HubFixture hub, BundleType type)
     {
         hub.OnLoop(() => hub.UI.ShowShopWindow(type));
