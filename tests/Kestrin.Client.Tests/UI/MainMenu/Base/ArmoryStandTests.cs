@@ -87,6 +87,20 @@ public sealed class ArmoryStandTests
         Assert.All(rows, r => Assert.Equal(isTop, r.CounterLabel!.Text.EndsWith("% MAX", StringComparison.Ordinal)));
     }
 
+    // All five tiers on the stand: the gun's card on the arsenal tab takes the top look.
+    [Fact]
+    public void AFullStand_GivesTheGunsCardTheTopLook()
+    {
+        using var stand = new StandFixture([], GlockTiers);
+        stand.Hub.OnLoop(() => stand.Hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+        stand.Hub.Client.Engine.Step(5);
+        var main = stand.Hub.UI.GetWindow<ArmoryMainWindow>()!;
+        var strings = stand.Hub.Get<LocalizationService>().Strings!;
+
+        var glock = Assert.Single(main.Views, v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 5/5");
+        Assert.Equal(ArmoryViewBuilder.HeaderMax, glock.HeaderColors);
+    }
+
     [Theory]
     [InlineData(12, 1)]
     [InlineData(24, 0)]

@@ -80,10 +80,10 @@ public sealed class ArmoryWindowTests
         Assert.NotEqual(typeBefore, hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType);
     }
 
-    // Every gun mastered to its top while the mastery tab is open: the tab follows, and no card shows a level under
-    // its name any more.
+    // Every gun mastered to its top while the mastery tab is open: the tab follows, each card takes the top look with
+    // the master icon, and none shows a level under its name any more.
     [Fact]
-    public void EveryGunMasteredWhileTheTabIsOpen_LeavesNoMasteryCardWithALevelUnderItsName()
+    public void EveryGunMasteredWhileTheTabIsOpen_GivesEachMasteryCardTheTopLookWithoutALevelUnderItsName()
     {
         using var hub = Hub(1, new RecordingNotices());
         hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: false));
@@ -99,7 +99,7 @@ public sealed class ArmoryWindowTests
         hub.OnLoop(() => hub.Get<Kestrin.Backend.Repositories.WeaponMasteryStateRepository>().Update(Make(mastery: top)));
         hub.Client.Engine.Step(2);
 
-        Assert.All(cards, v => Assert.False(v.DownLevelLabel!.SceneObject.ActiveSelf));
+        Assert.All(cards, v => Assert.Equal((false, true, ArmoryViewBuilder.HeaderMax), (v.DownLevelLabel!.SceneObject.ActiveSelf, v.MaxLevelIcon!.ActiveSelf, v.HeaderColors)));
     }
 
     // The tabs and the weapon type buttons are the kit's press-feedback buttons: held down by the mouse the button's
