@@ -87,18 +87,23 @@ public sealed class ArmoryStandTests
         Assert.All(rows, r => Assert.Equal(isTop, r.CounterLabel!.Text.EndsWith("% MAX", StringComparison.Ordinal)));
     }
 
-    // All five tiers on the stand: the gun's card on the arsenal tab takes the top look.
-    [Fact]
-    public void AFullStand_GivesTheGunsCardTheTopLook()
+    // All five tiers of the Glock on the stand: its card on the arsenal tab takes the top look; with every tier of the
+    // other pistol as well the class earns its bonus and the bonus look wins.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFullStand_GivesTheGunsCardTheTopLook_AndAFullClassTheBonusLook(bool withColt)
     {
-        using var stand = new StandFixture([], GlockTiers);
+        InventoryItemId[] colts = [InventoryItemId.CommonColt1911, InventoryItemId.UncommonColt1911, InventoryItemId.RareColt1911, InventoryItemId.EpicColt1911, InventoryItemId.LegendaryColt1911];
+        using var stand = new StandFixture([], withColt ? [.. GlockTiers, .. colts] : GlockTiers);
         stand.Hub.OnLoop(() => stand.Hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
         stand.Hub.Client.Engine.Step(5);
         var main = stand.Hub.UI.GetWindow<ArmoryMainWindow>()!;
         var strings = stand.Hub.Get<LocalizationService>().Strings!;
 
-        var glock = Assert.Single(main.Views, v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 5/5");
-        Assert.Equal(ArmoryViewBuilder.HeaderMax, glock.HeaderColors);
+        List<WeaponTypeView> full = [.. main.Views.Where(v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 5/5")];
+        Assert.Equal(withColt ? 2 : 1, full.Count);
+        Assert.All(full, v => Assert.Equal(withColt ? ArmoryViewBuilder.HeaderBonus : ArmoryViewBuilder.HeaderMax, v.HeaderColors));
     }
 
     [Theory]
