@@ -131,8 +131,8 @@ public sealed class ShopWindowTests
             new[] { BundleType.OfferShop, BundleType.BattleShop, BundleType.DailyShop, BundleType.UtilityShop, BundleType.GoldShop, BundleType.GemShop, BundleType.Trigger }.Select(navigation.GetButtonLabelLocalization));
     }
 
-    // A bought bundle shows its claimed caption in place of its price and flare; a ribbon without text hides; an
-    // active subscription drops its ribbon and names its capsule limit before the bonus.
+    // A bought bundle shows its claimed caption in place of its price and flare and checks its items; a ribbon without
+    // text hides; an active subscription drops its ribbon and names its capsule limit before the bonus.
     [Fact]
     public void ABoughtBundleHidesItsPriceAndFlare_AndAnActiveSubscriptionDropsItsRibbon()
     {
@@ -144,6 +144,8 @@ public sealed class ShopWindowTests
 
         hub.OnLoop(() => bundle.SetIsBought(true));
         Assert.Equal((false, false), (bundle.Cost!.SceneObject.ActiveSelf, UIBundle.Parts.Of(bundle).Flare!.ActiveSelf));
+        Assert.NotEmpty(bundle.RewardItems);
+        Assert.All(bundle.RewardItems, item => Assert.True(item.IsCheck));
 
         hub.OnLoop(() => offer.SetSaleLabel("-50%"));
         Assert.True(ribbon.SceneObject.ActiveSelf);
