@@ -12,6 +12,7 @@ using Kestrin.Client.UI.MainMenu.TrophyRoad;
 using Kestrin.Client.UI.Widgets.Progress;
 using Kestrin.Client.UI.Widgets.Rewards;
 using Kestrin.Engine.UI;
+using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Rewards;
 using Kestrin.GameBalance.Data.MetaGame.DailyQuests.Types;
 using Kestrin.GameBalance.Data.MetaGame.TrophyRoads;
@@ -94,6 +95,24 @@ public sealed class ActivityWindowsTests
         hub.Client.Engine.Step(180);
 
         Assert.Equal(asked, api.Refreshes > 0);
+    }
+
+    // The activities window asks for the new day once its reset time has passed, once, and not before.
+    [Theory]
+    [InlineData(-5, 1)]
+    [InlineData(3600, 0)]
+    public void TheActivitiesWindow_AsksForTheNewDayOnceItsResetHasPassed(int resetInSeconds, int asks)
+    {
+        var api = new CountingDailyQuestApi();
+        using var hub = new HubFixture(overrides: b => b.RegisterInstance(api).As<IDailyQuestApiService>());
+        var quests = DailyQuests(hub);
+        SetQuests(hub, [new(quests[0].Id, 0, false)], hub.Get<Kestrin.GameBalance.Common.IGameTime>().UtcNow.AddSeconds(resetInSeconds));
+        var calls = api.Refreshes;
+
+        Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
+        hub.Client.Engine.Step(180);
+
+        Assert.Equal(calls + asks, api.Refreshes);
     }
 
     [Fact]
@@ -179,7 +198,7 @@ public sealed class ActivityWindowsTests
     }
 
     // Flights that stay in the air until the test lands them, oldest first.
-    private sealed class HeldFlights : Kestrin.Client.Core.Feedback.IAToBAnimationService
+    internal sealed class HeldFlights : Kestrin.Client.Core.Feedback.IAToBAnimationService
     {
         private readonly List<TaskCompletionSource> _inAir = [];
 
@@ -231,6 +250,13 @@ public sealed class ActivityWindowsTests
         var window = Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
 
         Assert.Equal(progress, window.DynamicLabels.DailyProgress);
+
+        // A new day while the window is open shows at once.
+        SetQuests(hub, []);
+        hub.Client.Engine.Step(2);
+        Assert.Equal("0/1", window.DynamicLabels.DailyProgress);
+        SetQuests(hub, [.. quests.Take(count).Select((q, i) => new DailyQuestStateDto(q.Id, i < complete ? q.RequiredCount : 0, i < claimed))]);
+        hub.Client.Engine.Step(2);
         var unclaimed = complete - claimed + (count > 0 && complete == count ? 1 : 0);
         Assert.Equal(unclaimed > 0, window.DailyQuestsTile!.IsNotificationShown);
         Assert.Equal(unclaimed > 0 ? unclaimed.ToString(System.Globalization.CultureInfo.InvariantCulture) : window.DailyQuestsTile.NotificationText, window.DailyQuestsTile.NotificationText);
@@ -336,6 +362,55 @@ public sealed class ActivityWindowsTests
         hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, steps[3].Exp, 5, 0, 0))));
         hub.Client.Engine.Step(3);
         Assert.Equal(RewardCardBase.State.Get, StateOf(3));
+    }
+
+    // A step claimed on the road completes the trophy tutorial's step.
+    [Fact]
+    public void AClaimOnTheRoad_CompletesTheTrophyTutorialStep()
+    {
+        var road = new ClaimingRoad();
+        var start = new UserDto(1, "P1", false, false, true, 0, 0, 1, 0, 5, 0, 0);
+        using var hub = new HubFixture(
+            () => Make(user: start, tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])),
+            b => b.RegisterInstance<ITrophyRoadService>(road));
+        var first = hub.Get<TrophyRoadRepository>().SortedItems[0];
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: new UserDto(1, "P1", false, false, true, 0, 0, 1, first.Exp, 5, 0, 0))));
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+
+        hub.OnLoop(() => window.Items[0].GetButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(5);
+
+        Assert.Equal([first.Id], road.Claims);
+        Assert.Contains(("ITutorialService/SetCompletedAsync", (object?)TutorialStep.TrophyComplete), hub.Backend.Calls);
+    }
+
+    // Grants a claim and records it.
+    private sealed class ClaimingRoad : ITrophyRoadService
+    {
+        public List<int> Claims { get; } = [];
+
+        public Task<Response> TakeRewardAsync(int itemId)
+        {
+            Claims.Add(itemId);
+            return Task.FromResult(Make(rewards: Rewards(1)));
+        }
+    }
+
+    // No experience yet: every rank card is out of reach, its two captions faded to 0.4.
+    [Fact]
+    public void ARankCardOutOfReach_FadesItsCaptions()
+    {
+        using var hub = new HubFixture();
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+
+        List<TrophyRewardCardMulti> ranks = [.. window.Items.OfType<TrophyRewardCardMulti>().Where(c => c.SceneObject.ActiveSelf)];
+        Assert.NotEmpty(ranks);
+        Assert.All(ranks, card =>
+        {
+            var parts = TrophyRewardCardMulti.Parts.Of(card);
+            Assert.Equal(RewardCardBase.State.Unavailable, card.CurrentState);
+            Assert.Equal((0.4f, 0.4f), (parts.NewRankLabel!.Color.A, parts.RankLabel!.Color.A));
+        });
     }
 
     public static TheoryData<int, float, int, bool, float> ProgressCases => new()
@@ -447,7 +522,7 @@ public sealed class ActivityWindowsTests
         Assert.True(window.Progress!.SceneObject.ActiveSelf, "the refresh stopped before the bar");
     }
 
-    private sealed class CountingDailyQuestApi : IDailyQuestApiService
+    internal sealed class CountingDailyQuestApi : IDailyQuestApiService
     {
         public int Refreshes { get; private set; }
 
@@ -464,7 +539,7 @@ public sealed class ActivityWindowsTests
             return Task.FromResult(Make(rewards: Rewards(1)));
         }
 
-        public Task<Response> TakeFullRewardAsync() => Task.FromResult(Make());
+        public Task<Response> TakeFullRewardAsync() => Task.FromResult(Make(rewards: Rewards(1)));
 
         public Task<Response> RefreshAsync()
         {
@@ -494,7 +569,7 @@ public sealed class ActivityWindowsTests
         Assert.NotEqual(texts.Strings.MerchantRerollConfirmationPopupTitle, caption);
     }
 
-    private static T Open<T>(HubFixture hub, Action show)
+    internal static T Open<T>(HubFixture hub, Action show)
         where T : Kestrin.Client.UI.Framework.Window
     {
         hub.OnLoop(show);
@@ -502,13 +577,13 @@ public sealed class ActivityWindowsTests
         return hub.UI.GetWindow<T>()!;
     }
 
-    private static List<IDailyQuest> DailyQuests(HubFixture hub) =>
+    internal static List<IDailyQuest> DailyQuests(HubFixture hub) =>
         [.. hub.Get<DailyQuestSettingsRepository>().Data!.DailyQuests!.Where(q => q is not null).Select(q => q!)];
 
-    private static void SetQuests(HubFixture hub, List<DailyQuestStateDto> quests, DateTime? reset = null) =>
-        hub.OnLoop(() => PutQuests(hub, quests, reset));
+    internal static void SetQuests(HubFixture hub, List<DailyQuestStateDto> quests, DateTime? reset = null, bool isFullRewardTaken = false) =>
+        hub.OnLoop(() => PutQuests(hub, quests, reset, isFullRewardTaken));
 
     // Already on the loop.
-    private static void PutQuests(HubFixture hub, List<DailyQuestStateDto> quests, DateTime? reset = null) =>
-        hub.Get<DailyQuestRepository>().Update(Make(dailyQuests: new DailyQuestContainerDto(quests, reset ?? DateTime.MaxValue, false)));
+    private static void PutQuests(HubFixture hub, List<DailyQuestStateDto> quests, DateTime? reset = null, bool isFullRewardTaken = false) =>
+        hub.Get<DailyQuestRepository>().Update(Make(dailyQuests: new DailyQuestContainerDto(quests, reset ?? DateTime.MaxValue, isFullRewardTaken)));
 }

@@ -103,6 +103,21 @@ public sealed class AdsRewardsWindowTests
         Assert.All(Shown(window)[1..], c => Assert.Equal(State.Unavailable, c.CurrentState));
     }
 
+    // The press on the reward to take asks for an advert; with none ready the player is told so.
+    [Fact]
+    public void PressingTheRewardToTake_AsksForAnAdvert()
+    {
+        using var hub = Hub();
+        SetState(hub, 1);
+        var window = Open(hub);
+
+        hub.OnLoop(() => window.RewardCards[1].GetButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(3);
+
+        var notices = (Kestrin.Client.UI.Widgets.Notifications.NotificationView)hub.Client.Resolve<Kestrin.Client.UI.Widgets.Notifications.INotificationView>();
+        Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.NoAds, notices.AlertMessage!.Message!.Text);
+    }
+
     [Fact]
     public void AClaimedReward_ShowsAsTaken_OnceTheBackendsAnswerChangesTheUser()
     {

@@ -4,6 +4,7 @@ using Kestrin.Backend.Shared.Common.Objects.Enums;
 using Kestrin.Backend.Shared.Common.Objects.Mailbox;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Contracts;
+using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Mailbox;
@@ -158,6 +159,72 @@ public sealed class MailboxWindowTests
         Assert.Equal(expiring == 1, window.MailboxTabs[0].IsAlertShown);
         Assert.True(window.MailboxTabs[0].IsCurrent);
         Assert.EndsWith(" (1/50)", window.Description!.Text);
+    }
+
+    public static TheoryData<bool, bool, (bool, bool, bool)> PanelCases => new()
+    {
+        // Claimed, with rewards; then take button, delete group and claimed mark shown: the take button only for
+        // rewards still to take, the delete group once claimed, the claimed mark only over taken rewards.
+        { false, false, (false, false, false) },
+        { true, true, (false, true, true) },
+        { true, false, (false, true, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PanelCases))]
+    public void TheOpenMessagesPanel_OffersWhatItsStateAllows(bool isClaimed, bool hasRewards, (bool Take, bool Delete, bool Claimed) shown)
+    {
+        using var box = Open(Preview("a", isClaimed));
+        var (hub, server, window) = (box.Hub, box.Server, box.Window);
+        server.Answer("a", Mail("a", isClaimed, hasRewards ? Rewards(10) : null));
+        hub.Client.StepUntil(() => window.Mailbox!.SceneObject.ActiveSelf, 60);
+
+        var panel = window.Mailbox!;
+        Assert.Equal(shown, (panel.IsTakeShown, panel.IsDeleteShown, panel.MailboxMessage!.IsClaimedShown));
+    }
+
+    [Fact]
+    public void ATabAndItsPanel_SayHowLongAgoTheMessageCame_AndThePanelWhenItGoes()
+    {
+        var clock = new SettableClock(Now);
+        var age = TimeSpan.FromDays(2);
+        using var box = Open(clock, Preview("a", created: Now - age));
+        var (hub, server, window) = (box.Hub, box.Server, box.Window);
+        server.Answer("a", Mail("a"));
+        hub.Client.StepUntil(() => window.Mailbox!.SceneObject.ActiveSelf, 60);
+
+        var texts = hub.Get<Kestrin.Client.Localization.LocalizationService>();
+        var keep = hub.Get<Kestrin.GameBalance.Repository.MailboxSettingsRepository>().Data!.MaxStoredTime;
+        Assert.Equal(texts.LocalizeTimeAgo(age), window.MailboxTabs[0].SendTimeLabel!.Text);
+        var message = window.Mailbox!.MailboxMessage!;
+        Assert.Equal((texts.LocalizeTimeAgo(age), texts.LocalizeTimeDeleteIn(keep - age)), (message.SendTimeLabel!.Text, message.TimeLeftLabel!.Text));
+    }
+
+    [Fact]
+    public void AfterADeletion_TheFirstMessageOpens()
+    {
+        using var box = Open(Preview("a", isClaimed: true), Preview("b", isClaimed: true), Preview("c", isClaimed: true));
+        var (hub, server, window) = (box.Hub, box.Server, box.Window);
+        hub.OnLoop(() => window.MailboxTabs[1].Button!.OnClick.Invoke());
+        server.Answer("b", Mail("b", isClaimed: true));
+        hub.Client.StepUntil(() => window.Mailbox!.IsDeleteShown, 60);
+
+        hub.OnLoop(() => window.Mailbox!.DeleteButton!.OnClick.Invoke());
+        hub.Client.Engine.Step(2);
+
+        Assert.Equal([true, false], window.MailboxTabs.Where(t => t.SceneObject.ActiveSelf).Select(t => t.IsCurrent));
+    }
+
+    [Fact]
+    public void AMessageArrivingWhileOpen_GetsItsTab()
+    {
+        using var box = Open(Preview("a", isClaimed: true));
+        var (hub, window) = (box.Hub, box.Window);
+
+        hub.OnLoop(() => hub.Get<MailboxRepository>().Update(Make(previews: [Preview("b"), Preview("a", isClaimed: true)])));
+        hub.Client.Engine.Step(2);
+
+        Assert.Equal(2, window.MailboxTabs.Count(t => t.SceneObject.ActiveSelf));
     }
 
     private sealed class SettableClock(DateTime now) : TimeProvider

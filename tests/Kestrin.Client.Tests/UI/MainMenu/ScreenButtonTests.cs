@@ -26,6 +26,7 @@ public sealed class ScreenButtonTests
 
     [Theory]
     [InlineData(0, false, "")]
+    [InlineData(1, true, "+1")]
     [InlineData(3, true, "+3")]
     public void TheAlertBubble_ShowsAPositiveCount_AndTheNoticeFloatsThePlus(int count, bool shown, string notice)
     {

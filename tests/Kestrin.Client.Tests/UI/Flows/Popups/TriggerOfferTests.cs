@@ -132,6 +132,21 @@ public sealed class TriggerOfferTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenPopupsBuyButton_AsksToBuy()
+    {
+        Activate(("a", TimeSpan.FromHours(1)));
+        _ = _offers.OnMainWindowShownAsync();
+        _fixture.Windows.Host.Step(2);
+        Assert.True(Manager.IsOpenWindowController<TriggerOfferPopupController>());
+        var asked = 0;
+        _popup.BuyButtonClicked += () => asked++;
+
+        TriggerOfferPopup.Parts.Of(_popup).BuyButton!.OnClick.Invoke();
+
+        Assert.Equal(1, asked);
+    }
+
+    [Fact]
     public void ABadgeOfAnOfferAlreadyPresented_OpensItsPopupWhenPressed()
     {
         Present("a");

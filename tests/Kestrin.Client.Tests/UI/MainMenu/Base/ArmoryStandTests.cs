@@ -58,6 +58,54 @@ public sealed class ArmoryStandTests
         Assert.True(button.Button!.Interactable);
     }
 
+    // The stash holds a common and a rare copy: a tap on the rare slot lists the rare copy first.
+    [Fact]
+    public void ATappedSlot_ListsItsTierFirst()
+    {
+        using var stand = new StandFixture([InventoryItemId.CommonGlock, InventoryItemId.RareGlock], []);
+        stand.TapSlot(2);
+        Assert.Equal(Tier.Rare, stand.Controller.SelectedTier);
+
+        stand.Hub.OnLoop(() => stand.Window.ArmoryChoosePanel!.Items[0].Click());
+
+        Assert.Equal(Tier.Rare, stand.Controller.SelectedTier);
+    }
+
+    // Four of the five tiers on the stand: the level's bonuses are listed below the top; all five: each reads as the
+    // maximum. Either way the empty note hides.
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void AFilledStand_ListsItsLevelsBonuses_MarkedAtTheTop(int tiers, bool isTop)
+    {
+        using var stand = new StandFixture([], GlockTiers[..tiers]);
+        var info = stand.Window.ArmoryLevelInfo!;
+
+        List<Kestrin.Client.UI.Inventory.Stats.ParameterInfo> rows = [.. info.ParameterInfoGroup!.Infos.Where(r => r.SceneObject.ActiveSelf)];
+        Assert.False(info.EmptyLabel!.SceneObject.ActiveSelf);
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal(isTop, r.CounterLabel!.Text.EndsWith("% MAX", StringComparison.Ordinal)));
+    }
+
+    // All five tiers of the Glock on the stand: its card on the arsenal tab takes the top look; with every tier of the
+    // other pistol as well the class earns its bonus and the bonus look wins.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFullStand_GivesTheGunsCardTheTopLook_AndAFullClassTheBonusLook(bool withColt)
+    {
+        InventoryItemId[] colts = [InventoryItemId.CommonColt1911, InventoryItemId.UncommonColt1911, InventoryItemId.RareColt1911, InventoryItemId.EpicColt1911, InventoryItemId.LegendaryColt1911];
+        using var stand = new StandFixture([], withColt ? [.. GlockTiers, .. colts] : GlockTiers);
+        stand.Hub.OnLoop(() => stand.Hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+        stand.Hub.Client.Engine.Step(5);
+        var main = stand.Hub.UI.GetWindow<ArmoryMainWindow>()!;
+        var strings = stand.Hub.Get<LocalizationService>().Strings!;
+
+        List<WeaponTypeView> full = [.. main.Views.Where(v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 5/5")];
+        Assert.Equal(withColt ? 2 : 1, full.Count);
+        Assert.All(full, v => Assert.Equal(withColt ? ArmoryViewBuilder.HeaderBonus : ArmoryViewBuilder.HeaderMax, v.HeaderColors));
+    }
+
     [Theory]
     [InlineData(12, 1)]
     [InlineData(24, 0)]
@@ -164,8 +212,18 @@ public sealed class ArmoryStandTests
         // Every starter class has two weapons of five tiers; four glocks stand, all of them pistols.
         Assert.Equal("4/10", main.Buttons[0].CounterLabel!.Text);
         Assert.All(main.Buttons.Skip(1).Where(b => b.SceneObject.ActiveSelf), b => Assert.Equal("0/10", b.CounterLabel!.Text));
-        Assert.Contains(main.Views, v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 4/5");
+        var glock = Assert.Single(main.Views, v => v.SceneObject.ActiveSelf && v.CollectedLabel!.Text == strings.Collected + " 4/5");
+        List<Tier> collected = [.. glock.CollectedTiers];
+        Assert.Equivalent(new[] { Tier.Common, Tier.Uncommon, Tier.Rare, Tier.Epic }, collected);
     }
+
+    // A move refused on this machine: a copy that needs repair says so, any other refusal that no place took it.
+    [Theory]
+    [InlineData(InventoryEquipResult.NeedRepair, K.AlertMessageNeedRepair)]
+    [InlineData(InventoryEquipResult.NotFitsContainer, K.AlertMessageNotEnoughSpace)]
+    [InlineData(InventoryEquipResult.Failed, K.AlertMessageNotEnoughSpace)]
+    public void ALocallyRefusedMove_SaysWhy(InventoryEquipResult refusal, K message) =>
+        Assert.Equal(message, ArmoryRefusalAlerts.ForLocal(refusal));
 
     [Theory]
     [InlineData(InventoryEquipResult.NeedRepair, K.AlertMessageNeedRepair)]

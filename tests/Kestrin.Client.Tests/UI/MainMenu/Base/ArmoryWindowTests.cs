@@ -47,6 +47,22 @@ public sealed class ArmoryWindowTests
         Assert.True(window.HintLabel.SceneObject.ActiveSelf);
         Assert.All(window.Views.Where(v => v.SceneObject.ActiveSelf), v => Assert.False(v.CollectedContainer!.ActiveSelf));
 
+        // Each class counts the levels reached over those its guns' ladders hold above level 0.
+        var mastery = hub.Get<Kestrin.Client.Meta.Inventory.WeaponMasteryMetaService>().Settings;
+        var weapons = hub.Get<Kestrin.GameBalance.Repository.WeaponRepository>();
+        var reachable = new Dictionary<ShotWeaponType, int>();
+        foreach (var (name, ladder) in mastery.GetShotWeapons()!)
+        {
+            var type = weapons.GetShotWeapon(name)!.Type;
+            reachable[type] = reachable.GetValueOrDefault(type) + ladder!.Levels!.Count - 1;
+        }
+
+        List<string> counters = [.. reachable.Values.Select(n => "0/" + n.ToString(CultureInfo.InvariantCulture))];
+        List<string> shown = [.. window.Buttons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.CounterLabel!.Text)];
+        counters.Sort(StringComparer.Ordinal);
+        shown.Sort(StringComparer.Ordinal);
+        Assert.Equal(counters, shown);
+
         hub.OnLoop(() => window.Tabs.ArmoryButton!.OnClick.Invoke());
 
         Assert.Equal([(string.Format(CultureInfo.InvariantCulture, strings.PlayerBaseTileLockedFormat, 2), 0.5f)], notices.Shown);
@@ -62,6 +78,28 @@ public sealed class ArmoryWindowTests
         var typeBefore = hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType;
         hub.OnLoop(() => window.Buttons[1].Button!.OnClick.Invoke());
         Assert.NotEqual(typeBefore, hub.UI.GetWindowState<ArmoryMainWindowState>()!.ShotWeaponType);
+    }
+
+    // Every gun mastered to its top while the mastery tab is open: the tab follows, each card takes the top look with
+    // the master icon, and none shows a level under its name any more.
+    [Fact]
+    public void EveryGunMasteredWhileTheTabIsOpen_GivesEachMasteryCardTheTopLookWithoutALevelUnderItsName()
+    {
+        using var hub = Hub(1, new RecordingNotices());
+        hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: false));
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<ArmoryMainWindow>()!;
+        List<WeaponTypeView> cards = [.. window.Views.Where(v => v.SceneObject.ActiveSelf)];
+        Assert.NotEmpty(cards);
+        Assert.All(cards, v => Assert.True(v.DownLevelLabel!.SceneObject.ActiveSelf));
+
+        var guns = hub.Get<Kestrin.Client.Meta.Inventory.WeaponMasteryMetaService>().Settings.GetShotWeapons()!;
+        var top = new Kestrin.Backend.Shared.Common.Objects.Users.WeaponMastery.WeaponMasteryStateDto(
+            [.. guns.Select(g => new Kestrin.Backend.Shared.Common.Objects.Users.WeaponMastery.WeaponMasteryLevelStateDto(g.Key, g.Value!.Levels!.Keys.Max(), 0))]);
+        hub.OnLoop(() => hub.Get<Kestrin.Backend.Repositories.WeaponMasteryStateRepository>().Update(Make(mastery: top)));
+        hub.Client.Engine.Step(2);
+
+        Assert.All(cards, v => Assert.Equal((false, true, ArmoryViewBuilder.HeaderMax), (v.DownLevelLabel!.SceneObject.ActiveSelf, v.MaxLevelIcon!.ActiveSelf, v.HeaderColors)));
     }
 
     // The tabs and the weapon type buttons are the kit's press-feedback buttons: held down by the mouse the button's

@@ -1,6 +1,8 @@
+using Kestrin.Backend.Shared.Common.Objects;
 using Kestrin.Backend.Shared.Common.Objects.Users;
 using Kestrin.Backend.Shared.Common.Objects.Users.DailyQuests;
 using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
+using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Progression;
 using Kestrin.Client.Tests.Game;
@@ -67,11 +69,15 @@ public sealed class MerchantUpgradeWindowTests
         Assert.Equal(level < 5, window.LevelInfoRoot!.ActiveSelf);
     }
 
-    [Fact]
-    public void The_researcher_counts_the_skills_its_next_level_unlocks()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_researcher_counts_the_skills_its_next_level_unlocks(int level)
     {
-        using var hub = Hub(2, 5, []);
-        var unlocked = hub.Get<CharacterSkillTreeMetaService>().GetUnlockedSkills(3).Count;
+        using var hub = Hub(level, 5, []);
+        var unlocked = hub.Get<CharacterSkillTreeMetaService>().GetUnlockedSkills(level + 1).Count;
         var window = Open(hub, MerchantType.Research);
 
         Assert.Equal((unlocked > 0, string.Empty, "+" + unlocked), Row(window.UnlockedSkillsUpgradeInfo));
@@ -168,6 +174,115 @@ public sealed class MerchantUpgradeWindowTests
 
         Assert.Equal(5, window.QuestCards.Count);
         Assert.Equal([true, true, false, false, false], window.QuestCards.Select(c => c.SceneObject.ActiveSelf));
+    }
+
+    // Trader quest 101 done (300 of 300), daily quest 1 (kill enemies) open: the done card reads completed with no
+    // way and no first-time mark; a kill quest has no way to show either.
+    [Fact]
+    public void A_done_quest_reads_completed_without_a_way_or_a_mark_and_a_kill_quest_has_no_way()
+    {
+        using var hub = Hub(1, 0, [new DailyQuestStateDto(101, 300, false), new DailyQuestStateDto(1, 0, false)]);
+        var strings = hub.Get<LocalizationService>().Strings!;
+        var window = Open(hub, MerchantType.Trade);
+
+        var (done, open) = (window.QuestCards[0], window.QuestCards[1]);
+        var doneView = done.QuestCardWithClaimMultiplier!;
+        Assert.Equal(
+            (Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State.Received, false, true, strings.Completed, false, false),
+            (doneView.CurrentState, doneView.ProgressBarRoot!.ActiveSelf, Kestrin.Client.UI.MainMenu.Quests.QuestCard.Parts.Of(doneView).CompletedBackground!.ActiveSelf,
+                Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.Parts.Of(doneView).ReceivedLabel!.Text, done.IsNotificationShown, done.IsGoButtonShown));
+        var openView = open.QuestCardWithClaimMultiplier!;
+        Assert.Equal(
+            (DailyQuestType.KillEnemy, Kestrin.Client.UI.Widgets.Rewards.RewardCardBase.State.Get, true, false, true, false),
+            (open.QuestType, openView.CurrentState, openView.ProgressBarRoot!.ActiveSelf, Kestrin.Client.UI.MainMenu.Quests.QuestCard.Parts.Of(openView).CompletedBackground!.ActiveSelf, open.IsNotificationShown, open.IsGoButtonShown));
+    }
+
+    // Daily quest 18 asks for a weapon mastery level: its way is the armory, on the mastery tab.
+    [Fact]
+    public void A_mastery_quest_leads_to_the_armorys_mastery_tab()
+    {
+        using var hub = Hub(1, 1, [new DailyQuestStateDto(18, 0, false)]);
+        var window = Open(hub, MerchantType.Trade);
+        var card = Assert.Single(window.QuestCards, c => c.SceneObject.ActiveSelf);
+        Assert.Equal(DailyQuestType.MasterWeaponLevel, card.QuestType);
+
+        hub.OnLoop(card.OnGoClick);
+        hub.Client.Engine.Step(10);
+
+        Assert.True(hub.UI.IsOpenWindow<Kestrin.Client.UI.MainMenu.Armory.ArmoryMainWindow>());
+        Assert.False(hub.UI.GetWindowState<Kestrin.Client.UI.MainMenu.Armory.ArmoryMainWindowState>()!.IsArsenalShow);
+    }
+
+    // While the window is open a quest's count rises and another quest leaves the list: the window follows.
+    [Fact]
+    public void Quest_progress_while_open_refreshes_the_cards_and_hides_the_ones_beyond_the_list()
+    {
+        using var hub = Hub(1, 1, [new DailyQuestStateDto(101, 0, false), new DailyQuestStateDto(10, 0, false)]);
+        var window = Open(hub, MerchantType.Trade);
+        Assert.Equal(2, window.QuestCards.Count(c => c.SceneObject.ActiveSelf));
+
+        hub.OnLoop(() => hub.Get<Kestrin.Backend.Repositories.MerchantContainerRepository>().Update(Make(merchants: MetaStates.Merchants(1, quests: [new DailyQuestStateDto(101, 120, false)]))));
+        hub.Client.Engine.Step(5);
+
+        var card = Assert.Single(window.QuestCards, c => c.SceneObject.ActiveSelf);
+        Assert.Equal("120/300", card.QuestCardWithClaimMultiplier!.ProgressText);
+    }
+
+    [Fact]
+    public void The_traders_first_upgrade_window_tells_the_backend_it_was_seen()
+    {
+        using var hub = Hub(1, 0, [new DailyQuestStateDto(101, 0, false)]);
+        Open(hub, MerchantType.Trade);
+
+        Assert.Contains(("ITutorialService/SetCompletedAsync", (object?)TutorialStep.TradeMerchantUpgradeWindowOpen), hub.Backend.Calls);
+    }
+
+    // Level 4's quest done, the backend answers the upgrade with level 5, the top: the window closes and says so.
+    [Fact]
+    public void Upgrading_to_the_top_level_closes_the_window_with_the_max_level_notice()
+    {
+        var notices = new RecordingNotices();
+        var api = new UpgradingMerchantApi();
+        var user = User(1);
+        using var hub = new HubFixture(
+            () => Make(user: user, inventory: new InventoryDto(null), merchants: MetaStates.Merchants(4, quests: [new DailyQuestStateDto(104, 1200, false)]),
+                tutorial: new TutorialStateDto([TutorialStep.ChooseCharacter, TutorialStep.CompleteBattle])),
+            b =>
+            {
+                b.RegisterInstance<INotificationView>(notices);
+                b.RegisterInstance<IMerchantApiService>(api);
+            });
+        api.Upgraded = () => hub.Get<Kestrin.Backend.Repositories.MerchantContainerRepository>().Update(Make(merchants: MetaStates.Merchants(5)));
+        var window = Open(hub, MerchantType.Trade);
+        Assert.True(window.UpgradeButton!.IsActiveView);
+
+        hub.OnLoop(() => window.UpgradeButton.Button!.OnClick.Invoke());
+        hub.Client.Engine.Step(10);
+
+        Assert.Equal([(hub.Get<LocalizationService>().Strings!.MaxLevel, 0.5f)], notices.Shown);
+        Assert.False(hub.UI.IsOpenWindow<MerchantUpgradeWindow>());
+    }
+
+    // Answers an upgrade by running Upgraded; the window needs nothing else.
+    private sealed class UpgradingMerchantApi : IMerchantApiService
+    {
+        public Action? Upgraded { get; set; }
+
+        public Task<Response> UpgradeLevelAsync(MerchantType type)
+        {
+            Upgraded?.Invoke();
+            return Task.FromResult(Make());
+        }
+
+        public Task<Response> SellItemAsync(InventoryLocationDto source, MerchantType type) => throw new NotSupportedException();
+
+        public Task<Response> SellItemsAsync(IReadOnlyList<InventoryLocationDto>? sources, MerchantType type) => throw new NotSupportedException();
+
+        public Task<Response> BuyItemAsync(InventoryLocationDto source, InventoryLocationDto destination, int count) => throw new NotSupportedException();
+
+        public Task<Response> RerollAsync(bool isAdWatched) => throw new NotSupportedException();
+
+        public Task<Response> RefreshAsync() => throw new NotSupportedException();
     }
 
     [Theory]

@@ -11,6 +11,8 @@ using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.MainMenu;
 using Kestrin.Client.UI.MainMenu.Mastery;
 using Kestrin.Client.UI.MainMenu.SkillTree;
+using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.DI;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Data.Gameplay.Skills;
 using Kestrin.GameBalance.Data.Gameplay.Weapons.Shot;
@@ -54,6 +56,10 @@ public sealed class WeaponMasteryAndSkillTreeTests
         var fill = (level + ((float)(total - held) / (next - held))) / m;
         Assert.Equal(fill, window.BarFillImage!.FillAmount, 3);
         Assert.Equal(window.BarRoot!.SizeDelta.X * fill, window.DamageDealtRoot!.AnchoredPosition.X, 1);
+
+        // The bar scrolls the player's point to a third of the viewport's width.
+        var viewport = WeaponMasteryWindow.Parts.Of(window).ViewPort!.Rect.Width;
+        Assert.Equal(viewport / 3, window.Content!.AnchoredPosition.X + window.ContentHorizontalPadding + (window.BarRoot.SizeDelta.X * fill), 1);
         Assert.False(window.IsMaxLevelShown);
     }
 
@@ -150,6 +156,33 @@ public sealed class WeaponMasteryAndSkillTreeTests
         Assert.Equal(top + " " + hub.Get<LocalizationService>().Strings!.Level, window.LevelInfo!.LevelLabel!.Text);
     }
 
+    // A level with bonuses lists each beside the next level's value, and no "no bonuses" note.
+    [Fact]
+    public void ALevelWithBonuses_ListsEachBesideTheNextLevelsValue()
+    {
+        using var hub0 = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        var levels = hub0.Get<WeaponMasteryMetaService>().Settings.GetShotWeapon(ShotWeaponName.Glock)!.Levels!;
+        hub0.Dispose();
+        // The first level whose bonuses the next level carries on.
+        byte level = 0;
+        while (!(levels.GetValueOrDefault(level)?.Parameters is { Count: > 0 } now && levels.GetValueOrDefault((byte)(level + 1))?.Parameters is { } next && now.Keys.All(next.ContainsKey)))
+        {
+            Assert.True(++level < levels.Count, "no level with bonuses before the top");
+        }
+
+        var mastery = new WeaponMasteryStateDto([new WeaponMasteryLevelStateDto(ShotWeaponName.Glock, level, 0)]);
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone, mastery: mastery));
+
+        hub.OnLoop(() => hub.UI.ShowWeaponMasteryWindow(ShotWeaponType.Pistol, [ShotWeaponName.Glock], 0));
+        hub.Client.Engine.Step(5);
+        var info = hub.UI.GetWindow<WeaponMasteryWindow>()!.LevelInfo!;
+
+        Assert.False(info.EmptyLabel!.SceneObject.ActiveSelf);
+        List<Kestrin.Client.UI.Inventory.Stats.ParameterInfo> rows = [.. info.ParameterInfoGroup!.Infos.Where(r => r.SceneObject.ActiveSelf)];
+        Assert.Equal(levels[level]!.Parameters!.Count, rows.Count);
+        Assert.All(rows, r => Assert.True(Kestrin.Client.UI.Inventory.Stats.ParameterInfoBase.Parts.Of(r).Arrow!.SceneObject.ActiveSelf));
+    }
+
     public static TheoryData<CharacterSkillType, double, string> SkillValues => new()
     {
         { CharacterSkillType.ShotWeaponCritChance, 0.15, "0.15" },
@@ -175,6 +208,15 @@ public sealed class WeaponMasteryAndSkillTreeTests
         var window = hub.UI.GetWindow<CharacterSkillTreeWindow>()!;
 
         Assert.Equal(4, window.GroupButtons!.Length);
+        var texts = hub.Get<LocalizationService>();
+        Assert.Equal(
+            [.. new[] { "PvpSkillTree", "PveSkillTree", "LootingSkillTree", "StealthSkillTree" }.Select(k => texts.GetText(k, null, true))],
+            window.GroupButtons.Select(b => b.NameLabel!.Text));
+        AssertGroupSelected(window, 0);
+
+        // The top bars show each currency the shown skills' next levels cost, once.
+        Assert.NotEmpty(window.CurrencyGroup);
+        Assert.Equal(window.CurrencyGroup.Distinct(), window.CurrencyGroup);
         var first = window.SkillTrees[0].Skills[0];
         Assert.True(first.IsSelected);
         var tree = service.Settings.Trees!.Values.First(t => service.Settings.SkillTreeGroups[0].Contains(t.Type))!;
@@ -188,6 +230,7 @@ public sealed class WeaponMasteryAndSkillTreeTests
         Assert.True(second.IsLocked);
         hub.OnLoop(() => second.InvokeAction());
         Assert.True(window.IsLockedShown);
+        Assert.False(window.IsUnlockedShown);
         Assert.Equal(3, window.Requirements.Count(r => r.IsShown));
         Assert.Same(window.RequirementNotCompletedSprite, window.Requirements[0].Mark);
         Assert.True(second.IsSelected);
@@ -206,7 +249,57 @@ public sealed class WeaponMasteryAndSkillTreeTests
         hub.OnLoop(() => window.GroupButtons[1].Button!.OnClick.Invoke());
         Assert.True(window.SkillTrees[0].Skills[0].IsSelected);
         Assert.False(window.IsInfoShown);
+        AssertGroupSelected(window, 1);
     }
+
+    // The first skill learned while the window is open: its node counts the level, and the details describe the next
+    // level over a row per level.
+    [Fact]
+    public void ASkillLearnedWhileOpen_CountsOnItsNode_AndTheDetailsDescribeItsNextLevel()
+    {
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone));
+        var service = hub.Get<CharacterSkillTreeMetaService>();
+        hub.OnLoop(() => hub.UI.ShowCharacterSkillTreeWindow());
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<CharacterSkillTreeWindow>()!;
+        var tree = service.Settings.Trees!.Values.First(t => service.Settings.SkillTreeGroups[0].Contains(t.Type))!;
+        var skill = tree.Skills![0]!.Type;
+        var max = service.Settings.GetMaxSkillLevel(skill);
+        Assert.True(max >= 2);
+
+        hub.OnLoop(() => hub.Get<CharacterSkillTreeStateRepository>().Update(Make(skills: new CharacterSkillTreeStateDto(new Dictionary<CharacterSkillType, byte> { [skill] = 1 }))));
+        hub.Client.Engine.Step(3);
+
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "1/{0}", max), window.SkillTrees[0].Skills[0].ProgressText);
+        var level = hub.Get<LocalizationService>().Strings!.Level;
+        List<UICharacterSkillLevelInfo> rows = [.. window.LevelInfos];
+        Assert.Equal(System.Linq.Enumerable.Range(1, max).Select(k => level + " " + k.ToString(CultureInfo.InvariantCulture)), rows.Select(r => UICharacterSkillLevelInfo.Parts.Of(r).LevelLabel!.Text));
+        Assert.NotEqual(rows[0].InfoText, rows[1].InfoText);
+        Assert.Equal(rows[1].InfoText, window.SelectedDescLabel!.Text);
+    }
+
+    // A player without gold or gems who presses the upgrade of a learnable skill is told the money is short.
+    [Fact]
+    public void UpgradingALearnableSkillWithoutTheMoney_SaysTheMoneyIsShort()
+    {
+        var notices = new Kestrin.Client.Tests.Meta.Fixtures.RecordingNotices();
+        using var hub = new HubFixture(() => Make(user: User(1), tutorial: TutorialDone), b => b.RegisterInstance<Kestrin.Client.UI.Widgets.Notifications.INotificationView>(notices));
+        hub.OnLoop(() => hub.UI.ShowCharacterSkillTreeWindow());
+        hub.Client.Engine.Step(5);
+        var window = hub.UI.GetWindow<CharacterSkillTreeWindow>()!;
+        Assert.True(window.IsUnlockedShown);
+        Assert.True(window.UpgradeButton!.SceneObject.ActiveSelf);
+
+        hub.OnLoop(() => window.UpgradeButton.OnClick.Invoke());
+        hub.Client.Engine.Step(5);
+
+        Assert.Equal([(hub.Get<LocalizationService>().Strings!.AlertMessageNotEnoughMoney, 0.5f)], notices.Shown);
+    }
+
+    private static void AssertGroupSelected(CharacterSkillTreeWindow window, int index) =>
+        Assert.Equal(
+            window.GroupButtons!.Select((_, i) => i == index),
+            window.GroupButtons!.Select(b => SectionButton.Parts.Of(b).Background!.Color == SectionButton.Parts.Of(b).SelectedStateBindings.BackgroundColor));
 
     [Fact]
     public void AGroupAtItsTopLevels_SaysMax_HidesTheUpgrade_AndAsksTheTopBarsForNoCurrency()
@@ -237,5 +330,15 @@ public sealed class WeaponMasteryAndSkillTreeTests
         Assert.Equal(hub.Get<LocalizationService>().Strings!.MaxCharacterSkillLevel, window.SelectedLevelLabel.Text);
         Assert.False(window.UpgradeButton!.SceneObject.ActiveSelf);
         Assert.Empty(window.CurrencyGroup);
+
+        // Every node at its top stays active; each line to the next skill is lit, that skill having a level; the last
+        // skill of a tree has no line.
+        foreach (var treeView in window.SkillTrees.Where(t => t.SceneObject.ActiveSelf))
+        {
+            List<UICharacterSkill> nodes = [.. treeView.Skills.Where(n => n.SceneObject.ActiveSelf)];
+            Assert.All(nodes, n => Assert.False(n.IsLocked));
+            Assert.Equal(nodes.Select((_, i) => i < nodes.Count - 1), nodes.Select(n => UICharacterSkill.Parts.Of(n).NextSkillLine!.SceneObject.ActiveSelf));
+            Assert.All(nodes.Take(nodes.Count - 1), n => Assert.Equal(UICharacterSkill.ActiveBackground, UICharacterSkill.Parts.Of(n).NextSkillLine!.Color));
+        }
     }
 }
