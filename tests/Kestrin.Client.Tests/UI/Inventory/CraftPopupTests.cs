@@ -14,6 +14,8 @@ using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Data.Gameplay.Loots;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
@@ -61,6 +63,16 @@ public sealed class CraftPopupTests : IAsyncLifetime
         Assert.NotEqual(string.Empty, alert.Message!.Text);
         Assert.Empty(crafted);
         Assert.True(f.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
+
+        // A tapped resource names itself in a hint; the close button closes the card.
+        var first = craft.GetCraftCost(stack, 1)!.Items![0];
+        ResourceView.Parts.Of(card.CraftResourceViews[0]).Button!.OnClick.Invoke();
+        var hint = Assert.Single(card.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Widgets.Hints.HintView>(true), h => h.IsActive);
+        Assert.Equal(f.Get<UICostService>().GetLabel(first), Kestrin.Client.UI.Widgets.Hints.HintView.Parts.Of(hint).Label!.Text);
+
+        card.CommonInfo!.CloseButtons[0].OnClick.Invoke();
+        f.Frames(3);
+        Assert.False(f.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
     }
 
     [Fact]
@@ -83,6 +95,8 @@ public sealed class CraftPopupTests : IAsyncLifetime
 
         Assert.Equal(Text(f, K.Upgrade), card.CraftInfoRoot!.CraftButtonLabel!.Text);
         Assert.False(card.CraftInfoRoot.NumberChangerRoot!.ActiveSelf);
+        // The resources list the price; the card's own price tag stays away.
+        Assert.False(card.UICost!.SceneObject.ActiveSelf);
         var tierLine = card.CommonInfo!.TierLabel!;
         Assert.Contains(f.Get<LocalizationService>().LocalizeTier(target.Tier), tierLine.Text, StringComparison.Ordinal);
         // The line carries its tier's colour as markup: read as markup it stays one line, never raw tags wrapped over the title.
@@ -111,6 +125,23 @@ public sealed class CraftPopupTests : IAsyncLifetime
         Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
         Assert.False(card.IsActive);
         Assert.NotSame(f.Window.ContainerView!.InfoItemPopupRoot, card.Transform.Parent);
+    }
+
+    // A recipe that makes a blueprint shows it on the blueprint's own card.
+    [Fact]
+    public void A_blueprint_is_shown_on_the_blueprint_card()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        var catalogue = f.Get<InventoryRepository>();
+        const InventoryItemId plan = (InventoryItemId)9001;
+        var items = catalogue.Data!.Items!.ToDictionary(p => p.Key, p => p.Value);
+        items[plan] = new InventoryBlueprint(plan, new Vector2Byte(1, 1), Tier.Rare, 1, 1, InventoryItemId.CommonRifleAmmo);
+        var data = catalogue.Data;
+        catalogue.SetData(new Kestrin.GameBalance.Data.MetaGame.Inventories.Inventory(data.Common, items, data.ContainerTabGrids, data.ArmorDurability, data.WeaponDurability, data.AttachmentCommon));
+
+        var popup = Open<ResearchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowResearchCraftItemInfoPopup(scope, root, new InventoryConsumableDto(plan, Vector2Byte.Zero, false, 1)));
+
+        Assert.IsType<CraftBlueprintItemInfoView>(popup.ActiveView);
     }
 
     [Fact]

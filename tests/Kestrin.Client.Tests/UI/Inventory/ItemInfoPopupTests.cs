@@ -84,6 +84,36 @@ public sealed class ItemInfoPopupTests : IAsyncLifetime
         Assert.Equal(questions, card.AttachmentSlotGroup!.AttachmentSlots.Count(s => ShotWeaponAttachmentSlot.Parts.Of(s).QuestionMark!.ActiveSelf));
     }
 
+    // The card's ways out: its close button closes it, and so does an unload that is done; an empty gun has nothing
+    // to unload, so its card stays.
+    [Theory]
+    [InlineData("close", 0, false)]
+    [InlineData("unload", 5, false)]
+    [InlineData("unload", 0, true)]
+    public void The_close_button_and_a_done_unload_close_the_card(string button, int loaded, bool staysOpen)
+    {
+        var gun = (InventoryShotWeaponDto)_stash.At(InventorySlotType.Container, 0, 0)!;
+        gun.AmmoCount = loaded;
+        var card = Open<ShotWeaponInfoView>(gun, new InventoryLocationDto(InventorySlotType.Container, gun.Position), ShowedFrom.None);
+
+        (button == "close" ? card.CommonInfo!.CloseButtons[0] : ShotWeaponInfoView.Parts.Of(card).UnloadButton!).OnClick.Invoke();
+        _stash.Frames(3);
+
+        Assert.Equal(staysOpen, _stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+    }
+
+    [Fact]
+    public void The_split_button_of_a_stack_s_card_opens_the_split_chooser()
+    {
+        var ammo = _stash.At(InventorySlotType.Container, 3, 0)!;
+        var card = Open<ConsumableItemView>(ammo, new InventoryLocationDto(InventorySlotType.Container, ammo.Position), ShowedFrom.None);
+
+        ConsumableItemView.Parts.Of(card).SplitButton!.OnClick.Invoke();
+        _stash.Frames(5);
+
+        Assert.True(_stash.UI.IsOpenWindow<Kestrin.Client.UI.Popups.SplitItemPopup>());
+    }
+
     [Fact]
     public void Safe_pockets_with_no_time_left_show_zero_and_stop_ticking()
     {

@@ -87,7 +87,11 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal((true, false), (daily.MainLabel!.Color == lit, shop.MainLabel!.Color == lit));
         Assert.False(window.Window.SortingByUIInventoryItemGroupButtons!.SceneObject.ActiveSelf);
 
+        // Asking for the stock already shown changes nothing, not even the page.
         pages.SelectedTab = 2;
+        trade.ChangeViewType(InventorySlotType.MerchantDailyContainer);
+        Assert.Equal(2, pages.SelectedTab);
+
         trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
         Assert.Equal(1, pages.SelectedTab);
         Assert.Equal((false, true), (daily.MainLabel.Color == lit, shop.MainLabel.Color == lit));
@@ -106,6 +110,21 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         trade.SetKindFilter([UIInventoryItemType.Key]);
         Assert.Equal(1, pages.SelectedTab);
         Assert.True(ShownItems(window) < wholeShop);
+        // Filtered goods are laid out anew, yet each still names the shop cell it is bought from.
+        var catalogue = window.Get<Kestrin.GameBalance.Repository.InventoryRepository>();
+        var filtered = 0;
+        foreach (var kind in Enum.GetValues<UIInventoryItemType>().Where(k => k != UIInventoryItemType.None))
+        {
+            trade.SetKindFilter([kind]);
+            foreach (var shown in window.Stash.Items.Where(i => i.SceneObject.ActiveInHierarchy && i is not UIInventoryEmpty))
+            {
+                var real = service.CreateSource(InventorySlotType.MerchantStableContainer, shown.InventoryLocation!.Position).Item;
+                Assert.IsAssignableFrom(TradeMerchantEquipmentWindowController.ItemClassOf(kind), catalogue.GetItem(real!.Id));
+                filtered++;
+            }
+        }
+
+        Assert.True(filtered > 0);
 
         trade.SetKindFilter([]);
         Assert.Equal(wholeShop, ShownItems(window));
@@ -284,9 +303,12 @@ public sealed class MerchantWindowTests : IAsyncLifetime
             window.Frames(5);
             var shoes = window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
             var cost = service.GetBuyGoldPrice(service.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item!, -1);
+            var tries = 0;
+            window.UI.GetWindowState<EquipmentWindowState>()!.TriedBuy += () => tries++;
             DropOnZone(window, StashWindowFixture.CentreOf(shoes.SceneObject));
             window.Flush();
             Assert.Equal("- " + cost, alert.Message!.Text);
+            Assert.Equal(1, tries);
             Assert.Equal(price - cost, users.Gold);
         }
 
@@ -320,6 +342,44 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Contains(window.Inventory.GetStash().Items, i => i.Id == stock.Id);
         Assert.Equal(1_000 - cost, window.Get<UserRepository>().Gold);
         Assert.Equal("- " + cost, window.Window.BuySellItemAlertMessage!.Message!.Text);
+    }
+
+    // The client believes it has the gold; the backend, holding none, refuses the restock, and the player is told.
+    [Fact]
+    public void A_restock_the_backend_refuses_says_the_resources_are_short()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        window.Get<UserRepository>().User!.Gold = 1_000;
+        var alert = ((Kestrin.Client.UI.Widgets.Notifications.NotificationView)window.Get<Kestrin.Client.UI.Widgets.Notifications.INotificationView>()).AlertMessage!;
+        alert.Message!.Text = string.Empty;
+
+        var restock = trade.RestockAsync();
+        window.WaitUntil(() => window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
+        window.Frames(3);
+        Kestrin.Client.UI.Popups.ConfirmationPopup.Parts.Of(window.UI.GetWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>()!).YesButton!.OnClick.Invoke();
+        window.WaitUntil(() => restock.IsCompleted);
+
+        Assert.Equal(window.Get<LocalizationService>().Text(LocalizationStrings.Keys.AlertMessageNotEnoughResources), alert.Message.Text);
+    }
+
+    // Only goods dragged out of the merchant's grids are a buy: moving the player's own item shows no price.
+    [Fact]
+    public void A_move_inside_the_player_s_stash_shows_no_price()
+    {
+        using var window = OpenTrade();
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var stash = tabs.ContainerTabView!.GridView!.Renderer!;
+        var gun = stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
+        var moved = window.At(InventorySlotType.Container, 0, 0)!;
+
+        window.DragAndDrop(StashWindowFixture.CentreOf(gun.SceneObject), StashWindowFixture.CellCentre(stash, 9, 3));
+        window.Flush();
+
+        Assert.NotEqual(Vector2Byte.Zero, window.Inventory.GetStash().Items.First(i => i.Id == moved.Id).Position);
+        Assert.Equal(string.Empty, window.Window.BuySellItemAlertMessage!.Message!.Text ?? string.Empty);
     }
 
     [Fact]
@@ -559,6 +619,76 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.UI.GetWindowState<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupState>()!
             .OnItemCrafted(new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryLocationDto(InventorySlotType.PocketsContent, Vector2Byte.Zero));
         Assert.Equal([tabs.PocketsTab!], selected);
+    }
+
+    // The player's own items at the research merchant: a tap opens no craft card even where a craft lies at the same
+    // cell, a hold shows the item's own card, and lifting one offers no zone.
+    [Fact]
+    public void At_the_research_merchant_the_player_s_own_items_open_no_craft_show_their_card_and_offer_no_zone()
+    {
+        var folder = SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant);
+        using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowMerchantWindow(MerchantType.Research),
+            ui => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
+        window.Frames(5);
+        Assert.Contains(window.Get<Kestrin.Client.Meta.Craft.ResearchMetaService>().Craft.GetCraftableContainer(Tier.None).Items, c => c.Position == Vector2Byte.Zero);
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var gun = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
+        var at = StashWindowFixture.CentreOf(gun.SceneObject);
+
+        window.Press(at);
+        window.Release(at);
+        window.Frames(5);
+        Assert.False(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.ResearchCraftItemInfoPopupController>());
+
+        window.Wait(1);
+        window.Press(at);
+        window.Frames(20);
+        Assert.True(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupController>());
+        window.Release(at);
+        window.UI.CloseWindowControllers<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupController>();
+        window.Frames(5);
+
+        window.Press(at);
+        window.MoveHeld(at, at + new System.Numerics.Vector2(0, -120));
+        window.Frames(2);
+        Assert.False(window.Window.ContextActionView!.SceneObject.ActiveSelf);
+        window.Release(at);
+    }
+
+    // The buyer's sell zone is lit only for what the buyer would buy.
+    [Fact]
+    public void At_the_buyer_an_item_it_would_not_buy_lifts_an_unlit_sell_zone()
+    {
+        using var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+            ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        Assert.False(window.Get<BuyerMetaService>().CanSell(window.Inventory.CreateSource(InventorySlotType.Container, Vector2Byte.Zero), out _));
+        // The requests are pictures: no counters, and a hold on one opens no card.
+        var request = window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i is not UIInventoryEmpty)!;
+        Assert.Equal(string.Empty, UIInventoryItem.Parts.Of(request).Counter!.Text ?? string.Empty);
+        var held = StashWindowFixture.CentreOf(request.SceneObject);
+        window.Press(held);
+        window.Frames(20);
+        window.Release(held);
+        Assert.False(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupController>());
+
+        // The stash opens on its first page.
+        var pages = window.Window.ContainerView!.ContainerTabView!.TabsGroup!;
+        pages.SelectedTab = 2;
+        window.Click(StashWindowFixture.CentreOf(window.Window.SecondContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        Assert.Equal(1, pages.SelectedTab);
+        var from = StashWindowFixture.CentreOf(window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!.SceneObject);
+
+        window.Press(from);
+        window.MoveHeld(from, from + new System.Numerics.Vector2(0, -120));
+        window.Frames(2);
+
+        var zone = window.Window.BuySellContextActionView!;
+        var parts = UIContextActionView.Parts.Of(zone);
+        Assert.Equal((UIContextActionViewType.Sell, parts.DefaultLabelColor), (zone.ActionViewType, parts.Label!.Color));
+        window.Release(from);
     }
 
     // The starting armour, fast-equipped into the body slot so that the equipment side shows it.

@@ -40,6 +40,9 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.Equal(Text(f, K.SelectTypeRepair), popup.LabelText);
         var parts = EquipmentServicesPopup.Parts.Of(popup);
         Assert.Equal((true, false), (parts.ResourceViewsRoot!.SceneObject.ActiveSelf, parts.CancelButtonRoot!.ActiveSelf));
+        // Gold and metal scrap: the popup's further resource view stays hidden.
+        Assert.Equal(2, f.Get<WorkbenchMetaService>().GetRepairCost(armour)!.Items!.Count);
+        Assert.Equal(2, popup.ResourceViews.Count(v => v.SceneObject.ActiveSelf));
 
         Assert.Equal($"<color=#E23131>{catalogue * 4 / 10}</color>/{catalogue}", RepairView.Parts.Of(view).ItemDurabilityLabel!.Text);
         var repairedMax = catalogue - (int)(decrease * catalogue);
@@ -77,17 +80,7 @@ public sealed class ServicesPopupTests : IAsyncLifetime
     [InlineData(true, K.AlertMessageNotEnoughScrap)]
     public void A_repair_short_of_gold_or_of_metal_scrap_names_what_is_short(bool hasGold, K alert)
     {
-        // Two battles and the trader's first level open the workbench.
-        var folder = SeededAccount.Create(_backend, state =>
-        {
-            state.User!.TotalBattles = 2;
-            state.User.Gold = hasGold ? 1_000_000 : 0;
-            var merchants = state.MerchantContainer!;
-            state.MerchantContainer = new MerchantContainerDto(
-                merchants.Merchants!.Select(m => m.Type == MerchantType.Trade ? new MerchantStateDto(m.Type, 1, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests) : m).ToList(),
-                merchants.NextInventoryReroll,
-                merchants.WeaponDisassemblies);
-        });
+        var folder = SeededAccount.Create(_backend, state => OpenTheWorkbench(state, hasGold ? 1_000_000 : 0));
         using var f = new StashWindowFixture(_backend.Address, folder);
         var (armour, _, _) = WearDown(f);
         var scrap = f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>().GetRepairCost(armour)!.Items!.First(i => i.Type == ItemType.MetalScrap)!;
@@ -139,6 +132,45 @@ public sealed class ServicesPopupTests : IAsyncLifetime
 
         Assert.False(view.IsActiveTools);
         Assert.Contains(popup.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Widgets.Hints.HintView>(true), hint => hint.IsActive);
+    }
+
+    // The tutorial's repair with its toolbox ticked is sent as both: the backend repairs the armour free and, the
+    // toolbox used, keeps its maximum.
+    [Fact]
+    public void The_tutorial_s_repair_with_its_toolbox_ticked_comes_back_whole_at_its_full_maximum()
+    {
+        var folder = SeededAccount.Create(_backend, state =>
+        {
+            OpenTheWorkbench(state, 1_000_000);
+            var stash = state.Inventory!.Stash;
+            var worn = (IDurabilityState)stash.Items!.First(i => i?.Position == Armour)!;
+            worn.Durability = worn.MaxDurability * 4 / 10;
+            stash.Items!.Add(new InventoryConsumableDto(InventoryItemId.Metal, new Vector2Byte(9, 9), false, 100));
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder);
+        var catalogue = f.Get<InventoryRepository>().GetDurabilityDetail(f.At(InventorySlotType.Container, Armour.X, Armour.Y)!.Id).Item!.Durability;
+        f.UI.GetWindowState<EquipmentServicesPopupState>()!.IsTutorialToolbox = true;
+        var popup = OpenRepair(f);
+
+        popup.RepairView!.ToolsButton!.OnClick.Invoke();
+        popup.ConfirmButton!.OnClick.Invoke();
+        f.WaitUntil(() => !f.UI.IsOpenWindow<EquipmentServicesPopup>());
+        f.Flush();
+
+        var armour = (IDurabilityState)f.At(InventorySlotType.Container, Armour.X, Armour.Y)!;
+        Assert.Equal((catalogue, catalogue), (armour.Durability, armour.MaxDurability));
+    }
+
+    // Two battles and the trader's first level open the workbench.
+    private static void OpenTheWorkbench(Kestrin.Server.Backend.Session.PlayerState state, int gold)
+    {
+        state.User!.TotalBattles = 2;
+        state.User.Gold = gold;
+        var merchants = state.MerchantContainer!;
+        state.MerchantContainer = new MerchantContainerDto(
+            merchants.Merchants!.Select(m => m.Type == MerchantType.Trade ? new MerchantStateDto(m.Type, 1, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests) : m).ToList(),
+            merchants.NextInventoryReroll,
+            merchants.WeaponDisassemblies);
     }
 
     // 40 of the catalogue's full durability; returns the armour, that durability and the repair decrease.

@@ -1,3 +1,4 @@
+using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Cells;
@@ -98,6 +99,16 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         // The starter gun is common: the panel's target shows it in the colour of the tier it would become.
         var target = f.Window.WorkbenchView!.TargetUIInventoryView!.Renderer!.Items.First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy)!;
         Assert.Equal(Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(Tier.Uncommon), UIInventoryItem.Parts.Of(target).CornerIcon!.Color);
+        // The panel names the gun, its pictures carry no counters, and a new player's next tier is still locked: the
+        // panel says so and how many disassemblies of the gun, named in capitals, unlock it.
+        var panel = f.Window.WorkbenchView!;
+        var name = f.Get<LocalizationService>().LocalizeInventoryItem(f.Get<Kestrin.GameBalance.Repository.InventoryRepository>().GetItem(f.At(InventorySlotType.Container, Gun.X, Gun.Y)!.Id)!);
+        Assert.Equal(name, panel.ViewLabel!.Text);
+        Assert.Equal(string.Empty, ((UIInventoryShotWeapon)target).CounterLabel!.Text ?? string.Empty);
+        f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>().CheckUpgradability(f.At(InventorySlotType.Container, Gun.X, Gun.Y)!, out _, out _, out var unlocked);
+        Assert.False(unlocked);
+        Assert.True(panel.TierNotUnlockedLabel!.SceneObject.ActiveSelf);
+        Assert.Contains(name.ToUpper(System.Globalization.CultureInfo.CurrentCulture), WorkbenchView.Parts.Of(panel).WeaponUpgradeInfoLabel!.Text, StringComparison.Ordinal);
         DoubleTap(f, Armour);
         Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
 
@@ -141,6 +152,35 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         f.Frames(2);
         Assert.Equal((true, true), (f.Window.RepairContextActionView!.IsAlertShown, zone.IsAlertShown));
         f.Release(from);
+    }
+
+    // The bench takes the gun an upgrade made, forgets a gun that was taken apart, and is empty again after closing.
+    [Fact]
+    public void The_bench_takes_the_made_gun_and_forgets_a_gun_taken_apart_or_left_when_the_window_closed()
+    {
+        using var f = Open();
+        ShowStash(f);
+        var bench = Bench(f);
+        var gun = f.Inventory.CreateSource(InventorySlotType.Container, Gun);
+
+        f.UI.GetWindowState<EquipmentItemInfoPopupState>()!.OnItemCrafted(gun.Dto);
+        f.Frames(2);
+        Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
+
+        f.UI.GetWindowState<EquipmentServicesPopupState>()!.OnDisassemble(gun, gun.Dto);
+        f.Frames(2);
+        Assert.Null(bench.ActiveWorkbenchSource);
+
+        DoubleTap(f, Gun);
+        Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
+        f.Window.CloseButton!.OnClick.Invoke();
+        f.WaitUntil(() => !f.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>());
+        f.UI.ShowWorkbenchEquipmentWindow();
+        f.WaitUntil(() => f.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>());
+        f.Frames(5);
+
+        Assert.Null(Bench(f).ActiveWorkbenchSource);
+        Assert.False(f.Window.WorkbenchView!.WithWeaponRoot!.ActiveSelf);
     }
 
     private StashWindowFixture Open() => new(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
