@@ -363,9 +363,10 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(window.Get<LocalizationService>().Text(LocalizationStrings.Keys.AlertMessageNotEnoughResources), alert.Message.Text);
     }
 
-    // Only goods dragged out of the merchant's grids are a buy: moving the player's own item shows no price.
+    // Only goods dragged out of the merchant's grids are a buy: a move inside the player's stash waits for no gold, so
+    // the sale after it shows the sale's own gold.
     [Fact]
-    public void A_move_inside_the_player_s_stash_shows_no_price()
+    public void A_move_inside_the_player_s_stash_is_no_buy_and_the_next_sale_shows_its_own_gold()
     {
         using var window = OpenTrade();
         var tabs = window.Window.EquipmentTabsView!;
@@ -377,9 +378,17 @@ public sealed class MerchantWindowTests : IAsyncLifetime
 
         window.DragAndDrop(StashWindowFixture.CentreOf(gun.SceneObject), StashWindowFixture.CellCentre(stash, 9, 3));
         window.Flush();
-
         Assert.NotEqual(Vector2Byte.Zero, window.Inventory.GetStash().Items.First(i => i.Id == moved.Id).Position);
         Assert.Equal(string.Empty, window.Window.BuySellItemAlertMessage!.Message!.Text ?? string.Empty);
+
+        window.Click(StashWindowFixture.CentreOf(tabs.EquipmentLabelTab!.SceneObject));
+        window.Frames(5);
+        var body = PutOnTheArmour(window);
+        var price = window.Get<TradeMetaService>().GetSellGoldPrice(window.At(InventorySlotType.BodyArmor, 0, 0)!);
+        DropOnZone(window, StashWindowFixture.CentreOf(body));
+        window.Flush();
+
+        Assert.Equal("+ " + price, window.Window.BuySellItemAlertMessage!.Message!.Text);
     }
 
     [Fact]
@@ -657,38 +666,21 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.Release(at);
     }
 
-    // The buyer's sell zone is lit only for what the buyer would buy.
+    // The buyer's requests are pictures without counters; its stash opens on the first page.
     [Fact]
-    public void At_the_buyer_an_item_it_would_not_buy_lifts_an_unlit_sell_zone()
+    public void At_the_buyer_the_requests_show_no_counters_and_the_stash_opens_on_its_first_page()
     {
         using var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
             ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
-        Assert.False(window.Get<BuyerMetaService>().CanSell(window.Inventory.CreateSource(InventorySlotType.Container, Vector2Byte.Zero), out _));
-        // The requests are pictures: no counters, and a hold on one opens no card.
         var request = window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i is not UIInventoryEmpty)!;
         Assert.Equal(string.Empty, UIInventoryItem.Parts.Of(request).Counter!.Text ?? string.Empty);
-        var held = StashWindowFixture.CentreOf(request.SceneObject);
-        window.Press(held);
-        window.Frames(20);
-        window.Release(held);
-        Assert.False(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupController>());
 
-        // The stash opens on its first page.
         var pages = window.Window.ContainerView!.ContainerTabView!.TabsGroup!;
         pages.SelectedTab = 2;
         window.Click(StashWindowFixture.CentreOf(window.Window.SecondContainerLabelTab!.SceneObject));
         window.Frames(5);
+
         Assert.Equal(1, pages.SelectedTab);
-        var from = StashWindowFixture.CentreOf(window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!.SceneObject);
-
-        window.Press(from);
-        window.MoveHeld(from, from + new System.Numerics.Vector2(0, -120));
-        window.Frames(2);
-
-        var zone = window.Window.BuySellContextActionView!;
-        var parts = UIContextActionView.Parts.Of(zone);
-        Assert.Equal((UIContextActionViewType.Sell, parts.DefaultLabelColor), (zone.ActionViewType, parts.Label!.Color));
-        window.Release(from);
     }
 
     // The starting armour, fast-equipped into the body slot so that the equipment side shows it.

@@ -154,9 +154,10 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         f.Release(from);
     }
 
-    // The bench takes the gun an upgrade made, forgets a gun that was taken apart, and is empty again after closing.
+    // The bench opens one upgrade card, for a gun only; it takes the gun an upgrade made, forgets a gun that was taken
+    // apart, and is empty again after closing.
     [Fact]
-    public void The_bench_takes_the_made_gun_and_forgets_a_gun_taken_apart_or_left_when_the_window_closed()
+    public void The_bench_opens_one_card_for_a_gun_only_takes_the_made_gun_and_forgets_a_gun_taken_apart_or_left_at_closing()
     {
         using var f = Open();
         ShowStash(f);
@@ -170,6 +171,17 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         f.UI.GetWindowState<EquipmentServicesPopupState>()!.OnDisassemble(gun, gun.Dto);
         f.Frames(2);
         Assert.Null(bench.ActiveWorkbenchSource);
+
+        // Armour has no upgrade card; the gun's card opens once, however often it is asked for.
+        bench.ShowCraftPopup(f.Inventory.CreateSource(InventorySlotType.Container, Armour));
+        f.Frames(5);
+        Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+        var root = f.Window.WorkbenchView!.InfoItemPopupRoot!;
+        bench.ShowCraftPopup(gun);
+        f.WaitUntil(() => f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+        bench.ShowCraftPopup(gun);
+        f.Frames(5);
+        Assert.Equal(1, System.Linq.Enumerable.Range(0, root.ChildCount).Count(i => root.GetChild(i).SceneObject.ActiveSelf));
 
         DoubleTap(f, Gun);
         Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
