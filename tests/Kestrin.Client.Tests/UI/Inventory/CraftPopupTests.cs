@@ -9,6 +9,7 @@ using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
@@ -73,6 +74,51 @@ public sealed class CraftPopupTests : IAsyncLifetime
         card.CommonInfo!.CloseButtons[0].OnClick.Invoke();
         f.Frames(3);
         Assert.False(f.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
+    }
+
+    // With the resources for two crafts of the first recipe, choosing two shows the cost of two and makes two; the made
+    // item is announced and the card stays open.
+    [Fact]
+    public void A_research_craft_of_two_shows_and_takes_the_cost_of_two_is_announced_and_keeps_its_card()
+    {
+        var folder = SeededAccount.Create(_backend, first =>
+        {
+            var craft = first.Get<ResearchMetaService>().Craft;
+            var made = craft.GetCraftableContainer(Tier.None).Items[0];
+            var gold = craft.GetCraftCost(made, 2)!.Items!.Where(i => i.Type == ItemType.Gold).Sum(i => i.Count);
+            var resources = craft.GetCraftItem(made.Id)!.CraftResourceIds ?? new Dictionary<InventoryItemId, int>();
+            return state =>
+            {
+                SeededAccount.OpenEveryMerchant(state);
+                state.User!.Gold = gold;
+                var free = 9;
+                foreach (var (id, count) in resources)
+                {
+                    state.Inventory!.Stash.Items!.Add(new InventoryConsumableDto(id, new Vector2Byte(free--, 9), false, count * 2));
+                }
+            };
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder);
+        var craft = f.Get<ResearchMetaService>().Craft;
+        var recipe = craft.GetCraftableContainer(Tier.None).Items[0];
+        Assert.Equal(2, craft.GetMaxCraftCount(recipe));
+        var crafted = new List<IInventoryLocationDto>();
+        f.UI.GetWindowState<EquipmentItemInfoPopupState>()!.ItemCrafted += crafted.Add;
+        var popup = Open<ResearchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowResearchCraftItemInfoPopup(scope, root, recipe));
+        var card = popup.ActiveView!;
+
+        card.NumberChanger!.SetNewValue(2);
+        f.Frames(2);
+        var need = craft.GetCraftCost(recipe, 2)!.Items![0].Count;
+        Assert.EndsWith("/" + need.ToCurrencyString(), ResourceView.Parts.Of(card.CraftResourceViews[0]).CounterLabel!.Text, StringComparison.Ordinal);
+
+        card.CraftInfoRoot!.CraftButton!.OnClick.Invoke();
+        f.WaitUntil(() => craft.GetMaxCraftCount(recipe) < 2);
+        f.Flush();
+
+        Assert.Single(crafted);
+        Assert.True(f.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
+        Assert.Equal(0, craft.GetMaxCraftCount(recipe));
     }
 
     [Fact]
