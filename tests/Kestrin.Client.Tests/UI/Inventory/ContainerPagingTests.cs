@@ -81,7 +81,20 @@ public sealed class ContainerPagingTests : IDisposable
         _host.Step();
         AssertShows(4);
 
+        // A refresh of the container keeps the page the player is on.
+        _page.Refresh();
+        _host.Step();
+        AssertShows(4);
+
         _page.TabsGroup.SetActiveTab(1);
+        _host.Step();
+        AssertShows(1);
+
+        // A page past either end is the nearest one there is.
+        _page.TabsGroup.SetActiveTab(Pages + 3);
+        _host.Step();
+        AssertShows(Pages);
+        _page.TabsGroup.SetActiveTab(0);
         _host.Step();
         AssertShows(1);
     }

@@ -683,6 +683,23 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(1, pages.SelectedTab);
     }
 
+    // Goods that are not consumables show no details: the trader's worn goods carry no durability bar.
+    [Fact]
+    public void The_trader_s_durable_goods_show_no_durability_bar()
+    {
+        using var window = OpenTrade();
+        var durable = new List<DurabilityUIInventoryItem>();
+        foreach (var slot in new[] { InventorySlotType.MerchantDailyContainer, InventorySlotType.MerchantStableContainer })
+        {
+            Trade(window).ChangeViewType(slot);
+            window.Frames(3);
+            durable.AddRange(window.Stash.Items.OfType<DurabilityUIInventoryItem>().Where(i => i.SceneObject.ActiveInHierarchy));
+            Assert.All(durable, d => Assert.False(DurabilityUIInventoryItem.Parts.Of(d).DurabilitySliderRoot!.ActiveSelf));
+        }
+
+        Assert.NotEmpty(durable);
+    }
+
     // The starting armour, fast-equipped into the body slot so that the equipment side shows it.
     private static Kestrin.Engine.SceneGraph.SceneObject PutOnTheArmour(StashWindowFixture window)
     {
