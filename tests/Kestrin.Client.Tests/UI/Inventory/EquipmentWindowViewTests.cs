@@ -320,14 +320,17 @@ public sealed class EquipmentWindowViewTests : IDisposable
         Assert.Equal([true, true, false], group.Tabs.Select(t => t.SceneObject.ActiveSelf));
     }
 
+    // Four tabs need 4 × 56 + 3 × 8 = 248 units: a group just as tall holds them without scrolling.
     [Theory]
-    [InlineData(4, false)]
-    [InlineData(5, true)]
-    public void Tabs_of_56_units_8_apart_scroll_in_a_280_unit_group_from_five_on(int tabs, bool scrolls)
+    [InlineData(4, 280, false)]
+    [InlineData(5, 280, true)]
+    [InlineData(4, 248, false)]
+    [InlineData(4, 247, true)]
+    public void Tabs_of_56_units_8_apart_scroll_only_in_a_group_shorter_than_they_need(int tabs, int height, bool scrolls)
     {
         var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
         Assert.Equal((56f, 8f), (ContainerTabsGroup.Parts.Of(group).TabHeight, ContainerTabsGroup.Parts.Of(group).Spacing));
-        group.RectTransform.SizeDelta = new Vector2(66, 280);
+        group.RectTransform.SizeDelta = new Vector2(66, height);
 
         group.SetMaxTabs(tabs);
 

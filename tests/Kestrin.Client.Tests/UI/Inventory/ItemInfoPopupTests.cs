@@ -102,6 +102,36 @@ public sealed class ItemInfoPopupTests : IAsyncLifetime
         Assert.Equal(staysOpen, _stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
     }
 
+    // A split that was done closes the stack's card; one that could not be done leaves it open.
+    [Theory]
+    [InlineData(InventoryEquipResult.Split, false)]
+    [InlineData(InventoryEquipResult.NotFitsContainer, true)]
+    public void Only_a_done_split_closes_the_card(InventoryEquipResult result, bool staysOpen)
+    {
+        var ammo = _stash.At(InventorySlotType.Container, 3, 0)!;
+        Open<ConsumableItemView>(ammo, new InventoryLocationDto(InventorySlotType.Container, ammo.Position), ShowedFrom.None);
+
+        _stash.UI.GetWindowState<Kestrin.Client.UI.Inventory.Popups.SplitItemPopupState>()!.OnSplit(new FastEquipResult(result, InventorySlotType.Container, ammo.Position));
+        _stash.Frames(3);
+
+        Assert.Equal(staysOpen, _stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+    }
+
+    // The workbench's call to close the card closes it, and its view goes back to the popup's pool.
+    [Fact]
+    public void The_window_s_call_to_close_the_card_closes_it_and_gives_its_view_back()
+    {
+        var gun = _stash.At(InventorySlotType.Container, 0, 0)!;
+        var card = Open<ShotWeaponInfoView>(gun, new InventoryLocationDto(InventorySlotType.Container, gun.Position), ShowedFrom.None);
+
+        _stash.UI.GetWindowState<EquipmentWindowState>()!.OnInfoPopupClose();
+        _stash.Frames(3);
+
+        Assert.False(_stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+        Assert.False(card.IsActive);
+        Assert.NotSame(_stash.Window.ContainerView!.InfoItemPopupRoot, card.Transform.Parent);
+    }
+
     [Fact]
     public void The_split_button_of_a_stack_s_card_opens_the_split_chooser()
     {

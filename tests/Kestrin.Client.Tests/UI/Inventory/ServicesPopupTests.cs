@@ -45,6 +45,10 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.Equal(2, popup.ResourceViews.Count(v => v.SceneObject.ActiveSelf));
 
         Assert.Equal($"<color=#E23131>{catalogue * 4 / 10}</color>/{catalogue}", RepairView.Parts.Of(view).ItemDurabilityLabel!.Text);
+        // The armour before the repair shows its wear; after it, a full bar.
+        var (before, after) = (Shown(view.ItemCommonRepairItem!), Shown(view.ItemCommonFixedItem!));
+        Assert.Equal((0.4f, 1f), (Bar(before), Bar(after)));
+        Assert.Equal((false, false), (before.IsRotated, after.IsRotated));
         var repairedMax = catalogue - (int)(decrease * catalogue);
         Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
         Assert.False(view.IsActiveTools);
@@ -191,6 +195,13 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         f.Frames(5);
         return f.UI.GetWindow<EquipmentServicesPopup>()!;
     }
+
+    private static Kestrin.Client.UI.Inventory.Cells.DurabilityUIInventoryItem Shown(Kestrin.Client.UI.Inventory.Views.UIInventoryView view) =>
+        Assert.Single(view.Renderer!.Items, i => i.SceneObject.ActiveSelf) as Kestrin.Client.UI.Inventory.Cells.DurabilityUIInventoryItem
+        ?? throw new InvalidOperationException("The view shows no durable item.");
+
+    private static float Bar(Kestrin.Client.UI.Inventory.Cells.DurabilityUIInventoryItem item) =>
+        Kestrin.Client.UI.Inventory.Cells.DurabilityUIInventoryItem.Parts.Of(item).DurabilitySlider!.Value;
 
     private static string FixedLabel(RepairView view) => System.Text.RegularExpressions.Regex.Replace(view.FixedDurabilityLabel, "<[^>]*>", string.Empty);
 
