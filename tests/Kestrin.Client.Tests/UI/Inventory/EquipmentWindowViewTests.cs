@@ -337,6 +337,66 @@ public sealed class EquipmentWindowViewTests : IDisposable
         Assert.Equal(scrolls, group.IsScrollEnabled);
     }
 
+    // Asking again for the page already shown raises nothing; a group enabled again starts on its first page.
+    [Fact]
+    public void The_page_already_shown_raises_nothing_and_a_group_enabled_again_starts_on_page_one()
+    {
+        var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
+        group.SetMaxTabs(2);
+        _host.Step();
+        var selected = new List<int>();
+        group.TabSelected += selected.Add;
+
+        group.SetActiveTab(1);
+        Assert.Empty(selected);
+
+        group.SetActiveTab(2);
+        Assert.Equal([2], selected);
+        group.SceneObject.SetActive(false);
+        group.SceneObject.SetActive(true);
+        Assert.Equal(1, group.SelectedTab);
+    }
+
+    // The small page of weapon slots shows under another tab only while the container page is hidden.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_small_weapon_page_shows_under_another_tab_only_without_the_container_page(bool containerPage, bool small)
+    {
+        var side = _window.EquipmentTabsView!;
+        side.SetActiveContainerTabView(containerPage);
+
+        side.SelectTab(side.BagTab!);
+
+        Assert.Equal(small, side.SmallEquipmentTabView!.IsShown);
+    }
+
+    // A held item lets the page tabs of the bag and of the container open on hover, as it does the side's own tabs.
+    [Fact]
+    public void A_held_item_readies_the_page_tabs_of_the_bag_and_of_the_container()
+    {
+        var side = _window.EquipmentTabsView!;
+        var groups = new[] { side.BagTabView!.TabsGroup!, side.ContainerTabView!.TabsGroup! };
+        Assert.All(groups, g => g.SetMaxTabs(2));
+
+        side.SetItemPointerDown(true);
+
+        Assert.All(groups, g => Assert.All(g.Tabs, t => Assert.True(t.IsClickDown)));
+    }
+
+    // A group refreshed as inactive shows none of its page tabs as chosen.
+    [Fact]
+    public void An_inactive_group_shows_no_page_tab_chosen()
+    {
+        var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
+        group.SetMaxTabs(2);
+        var parts = Kestrin.Client.UI.Inventory.Tabs.ContainerTab.Parts.Of(group.Tabs[0]);
+
+        group.Refresh(false);
+
+        Assert.All(group.Tabs, t => Assert.Equal(parts.DisableWidth, t.RectTransform.Rect.Width));
+    }
+
     [Theory]
     [InlineData(true, 7, 1)]
     [InlineData(true, 5, 0)]

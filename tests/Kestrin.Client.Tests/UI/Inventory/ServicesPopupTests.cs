@@ -49,6 +49,8 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         var (before, after) = (Shown(view.ItemCommonRepairItem!), Shown(view.ItemCommonFixedItem!));
         Assert.Equal((0.4f, 1f), (Bar(before), Bar(after)));
         Assert.Equal((false, false), (before.IsRotated, after.IsRotated));
+        // The tutorial lends the toolbox of the armour's tier; the tools view shows it.
+        Assert.Single(view.ToolsUIInventoryView!.Renderer!.Items, i => i.SceneObject.ActiveSelf);
         var repairedMax = catalogue - (int)(decrease * catalogue);
         Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
         Assert.False(view.IsActiveTools);
@@ -58,6 +60,11 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.True(view.IsActiveTools);
         Assert.Equal($"{catalogue}/{catalogue}", FixedLabel(view));
         Assert.Equal(catalogue * 4 / 10, ((IDurabilityState)armour).Durability);
+
+        view.ToolsButton.OnClick.Invoke();
+
+        Assert.False(view.IsActiveTools);
+        Assert.Equal($"{repairedMax}/{repairedMax}", FixedLabel(view));
     }
 
     [Fact]
@@ -135,7 +142,28 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         view.ToolsButton!.OnClick.Invoke();
 
         Assert.False(view.IsActiveTools);
-        Assert.Contains(popup.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Widgets.Hints.HintView>(true), hint => hint.IsActive);
+        var hint = Assert.Single(popup.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Widgets.Hints.HintView>(true), h => h.IsActive);
+        // The hint names the toolbox of the armour's tier in that tier's colour and says it is needed.
+        var tier = f.Get<InventoryRepository>().GetItem(f.At(InventorySlotType.Container, Armour.X, Armour.Y)!.Id)!.Tier;
+        var name = f.Get<LocalizationService>().LocalizeToolboxNameByTire(tier);
+        var hintParts = Kestrin.Client.UI.Widgets.Hints.HintView.Parts.Of(hint);
+        Assert.Equal(
+            ("<color=#" + Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(tier).ToHex() + ">" + name + "</color>", string.Format(System.Globalization.CultureInfo.CurrentCulture, Text(f, K.MessageEmptyToolboxRepair), name)),
+            (hintParts.Label!.Text, hintParts.Message!.Text));
+    }
+
+    // A toolbox of the armour's tier in the stash is offered: the tools view shows it and its box can be ticked.
+    [Fact]
+    public void A_toolbox_of_the_item_s_tier_in_the_stash_is_offered_for_the_repair()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        var (armour, _, _) = WearDown(f);
+        var toolbox = f.Get<InventoryRepository>().GetToolbox(f.Get<InventoryRepository>().GetItem(armour.Id)!.Tier)!;
+        f.Inventory.GetStash().Items!.Add(new InventoryDefaultItemDto(toolbox.Id, new Vector2Byte(9, 9), false));
+        var view = OpenRepair(f).RepairView!;
+
+        Assert.Single(view.ToolsUIInventoryView!.Renderer!.Items, i => i.SceneObject.ActiveSelf);
+        Assert.True(RepairView.Parts.Of(view).CheckBoxRoot!.ActiveSelf);
     }
 
     // The tutorial's repair with its toolbox ticked is sent as both: the backend repairs the armour free and, the
