@@ -384,6 +384,22 @@ public sealed class EquipmentWindowViewTests : IDisposable
         Assert.All(groups, g => Assert.All(g.Tabs, t => Assert.True(t.IsClickDown)));
     }
 
+    // The container page takes the place of the tab strip; hiding it brings the strip back on the equipment tab.
+    [Fact]
+    public void The_container_page_replaces_the_tab_strip_and_hiding_it_returns_to_the_equipment_tab()
+    {
+        var side = _window.EquipmentTabsView!;
+        var strip = EquipmentTabsView.Parts.Of(side).BottomTabs!;
+        side.SelectTab(side.BagTab!);
+
+        side.SetActiveContainerTabView(true);
+        Assert.False(strip.ActiveSelf);
+
+        side.SetActiveContainerTabView(false);
+        Assert.True(strip.ActiveSelf);
+        Assert.True(side.EquipmentTab!.IsSelected);
+    }
+
     // A group refreshed as inactive shows none of its page tabs as chosen.
     [Fact]
     public void An_inactive_group_shows_no_page_tab_chosen()

@@ -43,6 +43,11 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         // Gold and metal scrap: the popup's further resource view stays hidden.
         Assert.Equal(2, f.Get<WorkbenchMetaService>().GetRepairCost(armour)!.Items!.Count);
         Assert.Equal(2, popup.ResourceViews.Count(v => v.SceneObject.ActiveSelf));
+        // A tapped price names its own resource.
+        Kestrin.Client.UI.Inventory.ItemInfo.ResourceView.Parts.Of(popup.ResourceViews[1]).Button!.OnClick.Invoke();
+        var priceHint = Assert.Single(popup.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Widgets.Hints.HintView>(true), h => h.IsActive);
+        Assert.Equal(f.Get<UICostService>().GetLabel(f.Get<WorkbenchMetaService>().GetRepairCost(armour)!.Items![1]), Kestrin.Client.UI.Widgets.Hints.HintView.Parts.Of(priceHint).Label!.Text);
+        priceHint.IsActive = false;
 
         Assert.Equal($"<color=#E23131>{catalogue * 4 / 10}</color>/{catalogue}", RepairView.Parts.Of(view).ItemDurabilityLabel!.Text);
         // The armour before the repair shows its wear; after it, a full bar.
@@ -150,6 +155,37 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.Equal(
             ("<color=#" + Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(tier).ToHex() + ">" + name + "</color>", string.Format(System.Globalization.CultureInfo.CurrentCulture, Text(f, K.MessageEmptyToolboxRepair), name)),
             (hintParts.Label!.Text, hintParts.Message!.Text));
+    }
+
+    // The disassembly popup is titled as such, offers its cancel button in place of a price, confirms at full opacity
+    // and shows what taking the item apart gives; a gun shows on its own view, with how many more disassemblies
+    // unlock its next tier.
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(4, 0, false)]
+    public void The_disassembly_popup_shows_the_item_on_its_view_and_what_taking_it_apart_gives(int x, int y, bool isGun)
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        var source = f.Inventory.CreateSource(InventorySlotType.Container, new Vector2Byte(x, y));
+        f.UI.ShowDisassemblyEquipmentServicesWindow(f.Get<Kestrin.DI.LifetimeScope>(), source);
+        f.WaitUntil(() => f.UI.IsOpenWindowController<DisassemblyEquipmentServicesPopupController>());
+        f.Frames(5);
+        var popup = f.UI.GetWindow<EquipmentServicesPopup>()!;
+        var parts = EquipmentServicesPopup.Parts.Of(popup);
+        var view = popup.DisassemblyView!;
+
+        Assert.Equal(Text(f, K.DisassemblyItems), popup.LabelText);
+        Assert.Equal((false, true, 1f), (parts.ResourceViewsRoot!.SceneObject.ActiveSelf, parts.CancelButtonRoot!.ActiveSelf, parts.ConfirmButtonLabel!.Color.A));
+        Assert.Equal((isGun, !isGun), (view.ItemWeaponUIInventoryView!.SceneObject.ActiveSelf, view.ItemCommonUIInventoryView!.SceneObject.ActiveSelf));
+        var workbench = f.Get<WorkbenchMetaService>();
+        var rewards = workbench.Craft.GetDisassemblyReward(source.Item!, -1)!.Items!;
+        Assert.NotEmpty(rewards);
+        Assert.Equal(rewards.Count, view.RewardItems.Count(r => r.SceneObject.ActiveSelf));
+        var expected = isGun && workbench.GetNextLockedUpgrade(source.Item!, out var remaining, -1) is { } next
+            ? f.Get<IUIMerchantService>().GetDisassembleWeaponsToUnlockUpgradeLabel(next.Tier, remaining)
+            : string.Empty;
+        Assert.Equal(isGun, expected.Length > 0);
+        Assert.Equal(expected, view.DescriptionLabel!.Text ?? string.Empty);
     }
 
     // A toolbox of the armour's tier in the stash is offered: the tools view shows it and its box can be ticked.
