@@ -54,6 +54,10 @@ public sealed class ContainerPagingTests : IDisposable
         Assert.Equal(
             System.Linq.Enumerable.Range(1, tabs.Count).Select(i => i == page ? parts.ActiveWidth : parts.DisableWidth),
             tabs.Select(t => t.RectTransform.Rect.Width));
+        // Each page tab reads its page's number.
+        Assert.Equal(
+            System.Linq.Enumerable.Range(1, tabs.Count).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            tabs.Select(t => Kestrin.Client.UI.Inventory.Tabs.Tab.Parts.Of(t).Label!.Text));
     }
 
     [Fact]

@@ -104,6 +104,7 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         var panel = f.Window.WorkbenchView!;
         var name = f.Get<LocalizationService>().LocalizeInventoryItem(f.Get<Kestrin.GameBalance.Repository.InventoryRepository>().GetItem(f.At(InventorySlotType.Container, Gun.X, Gun.Y)!.Id)!);
         Assert.Equal(name, panel.ViewLabel!.Text);
+        Assert.False(target.IsRotated);
         Assert.Equal(string.Empty, ((UIInventoryShotWeapon)target).CounterLabel!.Text ?? string.Empty);
         f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>().CheckUpgradability(f.At(InventorySlotType.Container, Gun.X, Gun.Y)!, out _, out _, out var unlocked);
         Assert.False(unlocked);
@@ -193,6 +194,38 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
 
         Assert.Null(Bench(f).ActiveWorkbenchSource);
         Assert.False(f.Window.WorkbenchView!.WithWeaponRoot!.ActiveSelf);
+    }
+
+    // A gun of the top tier whose model has been taken apart often enough shows the top-tier look, with no tiers, and
+    // says every upgrade of it is unlocked, with no info button.
+    [Fact]
+    public void A_gun_at_the_top_tier_shows_the_top_tier_look_with_every_upgrade_unlocked()
+    {
+        var folder = SeededAccount.Create(_backend, (StashWindowFixture first) =>
+        {
+            var catalogue = first.Get<Kestrin.GameBalance.Repository.InventoryRepository>();
+            var starter = catalogue.GetItem(first.At(InventorySlotType.Container, Gun.X, Gun.Y)!.Id)!;
+            var top = catalogue.ShotWeapons.First(g => g.Tier == Tier.Legendary && g.Size == starter.Size);
+            return (Kestrin.Server.Backend.Session.PlayerState state) =>
+            {
+                state.Inventory!.Stash.Items!.First(i => i?.Position == Gun)!.Id = top.Id;
+                var merchants = state.MerchantContainer!;
+                var disassemblies = new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>(merchants.WeaponDisassemblies ?? new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>()) { [top.Name] = 1_000 };
+                state.MerchantContainer = new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto(merchants.Merchants, merchants.NextInventoryReroll, disassemblies);
+            };
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowWorkbenchEquipmentWindow(),
+            ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true);
+        ShowStash(f);
+
+        DoubleTap(f, Gun);
+
+        Assert.Equal(Gun, Bench(f).ActiveWorkbenchSource?.Position);
+        var parts = WorkbenchView.Parts.Of(f.Window.WorkbenchView!);
+        Assert.Equal((true, false), (parts.WeaponMaxRarityUpgradeInfoLabel!.SceneObject.ActiveSelf, parts.TierLabelsRoot!.ActiveSelf));
+        var name = f.Get<LocalizationService>().LocalizeInventoryItem(f.Get<Kestrin.GameBalance.Repository.InventoryRepository>().GetItem(f.At(InventorySlotType.Container, Gun.X, Gun.Y)!.Id)!);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, f.Get<LocalizationService>().GetText(nameof(LocalizationStrings.Keys.ForWeaponUnlockedAllTier), null, true), name), parts.WeaponUpgradeInfoLabel!.Text);
+        Assert.False(parts.InfoPopupButton!.SceneObject.ActiveSelf);
     }
 
     private StashWindowFixture Open() => new(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
