@@ -400,6 +400,20 @@ public sealed class EquipmentWindowViewTests : IDisposable
         Assert.True(side.EquipmentTab!.IsSelected);
     }
 
+    // The container's title shows its bonus line only when there is a bonus to tell.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("+2 rows", true)]
+    public void The_container_title_shows_its_bonus_line_only_with_a_bonus(string? bonus, bool shown)
+    {
+        var title = _window.ContainerView!.Title!;
+
+        title.Set("Stash", bonus);
+
+        Assert.Equal(shown, ContainerTitle.Parts.Of(title).BonusGroup!.ActiveSelf);
+    }
+
     // A group refreshed as inactive shows none of its page tabs as chosen.
     [Fact]
     public void An_inactive_group_shows_no_page_tab_chosen()

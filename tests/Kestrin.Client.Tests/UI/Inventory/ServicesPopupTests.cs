@@ -188,6 +188,51 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.Equal(expected, view.DescriptionLabel!.Text ?? string.Empty);
     }
 
+    // Taking the starter gun apart at an open workbench closes the popup and tells the others once.
+    [Fact]
+    public void A_done_disassembly_closes_the_popup_and_is_told_once()
+    {
+        using var f = new StashWindowFixture(_backend.Address, SeededAccount.Create(_backend, state => OpenTheWorkbench(state, 0)));
+        var source = f.Inventory.CreateSource(InventorySlotType.Container, Vector2Byte.Zero);
+        var gun = source.Item!.Id;
+        var told = new List<IInventoryLocation>();
+        f.UI.GetWindowState<EquipmentServicesPopupState>()!.Disassembled += (item, _) => told.Add(item);
+        f.UI.ShowDisassemblyEquipmentServicesWindow(f.Get<Kestrin.DI.LifetimeScope>(), source);
+        f.WaitUntil(() => f.UI.IsOpenWindowController<DisassemblyEquipmentServicesPopupController>());
+        f.Frames(5);
+
+        f.UI.GetWindow<EquipmentServicesPopup>()!.ConfirmButton!.OnClick.Invoke();
+        f.WaitUntil(() => !f.UI.IsOpenWindow<EquipmentServicesPopup>());
+        f.Flush();
+
+        Assert.Equal(Vector2Byte.Zero, Assert.Single(told).Position);
+        Assert.DoesNotContain(f.Inventory.GetStash().Items, i => i.Id == gun);
+    }
+
+    // The tier information counts the disassemblies of the gun's model done so far.
+    [Fact]
+    public void The_tier_information_counts_the_disassemblies_of_the_gun_s_model_done_so_far()
+    {
+        var folder = SeededAccount.Create(_backend, (StashWindowFixture first) =>
+        {
+            var name = ((Kestrin.GameBalance.Data.MetaGame.Inventories.Items.InventoryShotWeapon)first.Get<InventoryRepository>().GetItem(first.At(InventorySlotType.Container, 0, 0)!.Id)!).Name;
+            return (Kestrin.Server.Backend.Session.PlayerState state) =>
+            {
+                var merchants = state.MerchantContainer!;
+                var done = new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>(merchants.WeaponDisassemblies ?? new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>()) { [name] = 3 };
+                state.MerchantContainer = new MerchantContainerDto(merchants.Merchants, merchants.NextInventoryReroll, done);
+            };
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder);
+
+        f.UI.ShowTierUpgradeInfoPopupController(f.Get<Kestrin.DI.LifetimeScope>(), f.Inventory.CreateSource(InventorySlotType.Container, Vector2Byte.Zero));
+        f.WaitUntil(() => f.UI.IsOpenWindowController<TierUpgradeInfoPopupController>());
+        f.Frames(5);
+
+        var progress = f.UI.GetWindow<TierUpgradeInfoPopup>()!.DisassembledProgress!;
+        Assert.Equal("3", DisassembledProgress.Parts.Of(progress).DisassembledCountLabel!.Text);
+    }
+
     // A toolbox of the armour's tier in the stash is offered: the tools view shows it and its box can be ticked.
     [Fact]
     public void A_toolbox_of_the_item_s_tier_in_the_stash_is_offered_for_the_repair()
