@@ -132,6 +132,21 @@ public sealed class ItemInfoPopupTests : IAsyncLifetime
         Assert.NotSame(_stash.Window.ContainerView!.InfoItemPopupRoot, card.Transform.Parent);
     }
 
+    // A drag that ends while the card is open redraws the card: the buttons hidden here are drawn again.
+    [Fact]
+    public void A_drag_that_ends_while_the_card_is_open_redraws_it()
+    {
+        var gun = _stash.At(InventorySlotType.Container, 0, 0)!;
+        var card = Open<ShotWeaponInfoView>(gun, new InventoryLocationDto(InventorySlotType.Container, gun.Position), ShowedFrom.None);
+        var buttons = ShotWeaponInfoView.Parts.Of(card).ButtonsRoot!;
+        buttons.SetActive(false);
+
+        _stash.DragAndDrop(StashWindowFixture.CentreOf(_stash.StashItem(4, 0).SceneObject), StashWindowFixture.CellCentre(_stash.Stash, 9, 4));
+        _stash.Frames(3);
+
+        Assert.True(buttons.ActiveSelf);
+    }
+
     [Fact]
     public void The_split_button_of_a_stack_s_card_opens_the_split_chooser()
     {

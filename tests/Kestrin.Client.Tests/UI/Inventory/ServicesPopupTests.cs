@@ -233,6 +233,21 @@ public sealed class ServicesPopupTests : IAsyncLifetime
         Assert.Equal("3", DisassembledProgress.Parts.Of(progress).DisassembledCountLabel!.Text);
     }
 
+    // A gun's repair shows the gun on the weapon views, before and after, in place of the common ones.
+    [Fact]
+    public void A_gun_s_repair_shows_it_on_the_weapon_views()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        f.UI.ShowRepairEquipmentServicesWindow(f.Get<Kestrin.DI.LifetimeScope>(), f.Inventory.CreateSource(InventorySlotType.Container, Vector2Byte.Zero));
+        f.WaitUntil(() => f.UI.IsOpenWindowController<RepairEquipmentServicesPopupController>());
+        f.Frames(5);
+        var view = f.UI.GetWindow<EquipmentServicesPopup>()!.RepairView!;
+
+        Assert.Equal(
+            (true, true, false, false),
+            (view.ItemWeaponRepairItem!.SceneObject.ActiveSelf, view.ItemWeaponFixedItem!.SceneObject.ActiveSelf, view.ItemCommonRepairItem!.SceneObject.ActiveSelf, view.ItemCommonFixedItem!.SceneObject.ActiveSelf));
+    }
+
     // A toolbox of the armour's tier in the stash is offered: the tools view shows it and its box can be ticked.
     [Fact]
     public void A_toolbox_of_the_item_s_tier_in_the_stash_is_offered_for_the_repair()
