@@ -228,6 +228,41 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         Assert.False(parts.InfoPopupButton!.SceneObject.ActiveSelf);
     }
 
+    // Once the next tier is unlocked, the panel counts the disassemblies still needed for the tier locked after it.
+    [Fact]
+    public void With_the_next_tier_unlocked_the_panel_counts_down_to_the_tier_locked_after_it()
+    {
+        var folder = SeededAccount.Create(_backend, (StashWindowFixture first) =>
+        {
+            var workbench = first.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>();
+            var gun = first.At(InventorySlotType.Container, Gun.X, Gun.Y)!;
+            var next = workbench.GetUpgradedTierWeapon(gun)!;
+            var needed = workbench.GetUpgradeUnlockDisassemblies(gun);
+            return (Kestrin.Server.Backend.Session.PlayerState state) =>
+            {
+                var merchants = state.MerchantContainer!;
+                var disassemblies = new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>(merchants.WeaponDisassemblies ?? new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>()) { [next.Name] = needed };
+                state.MerchantContainer = new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto(merchants.Merchants, merchants.NextInventoryReroll, disassemblies);
+            };
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowWorkbenchEquipmentWindow(),
+            ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true);
+        ShowStash(f);
+        var workbench = f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>();
+        var item = f.At(InventorySlotType.Container, Gun.X, Gun.Y)!;
+        workbench.CheckUpgradability(item, out _, out _, out var unlocked);
+        Assert.True(unlocked);
+        var locked = workbench.GetNextLockedUpgrade(item, out var remaining, -1)!;
+
+        DoubleTap(f, Gun);
+
+        var texts = f.Get<LocalizationService>();
+        var name = texts.LocalizeInventoryItem(f.Get<Kestrin.GameBalance.Repository.InventoryRepository>().GetItem(item.Id)!).ToUpper(System.Globalization.CultureInfo.CurrentCulture);
+        var expected = string.Format(System.Globalization.CultureInfo.CurrentCulture, texts.GetText(nameof(LocalizationStrings.Keys.YouNeedDismantleWeaponForTier), null, true),
+            remaining, name, Kestrin.Client.UI.Widgets.Rewards.TierColor.GetHex(locked.Tier), texts.LocalizeTier(locked.Tier).ToUpper(System.Globalization.CultureInfo.CurrentCulture));
+        Assert.Equal(expected, WorkbenchView.Parts.Of(f.Window.WorkbenchView!).WeaponUpgradeInfoLabel!.Text);
+    }
+
     private StashWindowFixture Open() => new(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
         ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true);
 
