@@ -179,13 +179,13 @@ public sealed class CraftPopupTests : IAsyncLifetime
     {
         using var f = new StashWindowFixture(_backend.Address);
         var catalogue = f.Get<InventoryRepository>();
-        const InventoryItemId plan = (InventoryItemId)9001;
+        const InventoryItemId Plan = (InventoryItemId)9001;
         var items = catalogue.Data!.Items!.ToDictionary(p => p.Key, p => p.Value);
-        items[plan] = new InventoryBlueprint(plan, new Vector2Byte(1, 1), Tier.Rare, 1, 1, InventoryItemId.CommonRifleAmmo);
+        items[Plan] = new InventoryBlueprint(Plan, new Vector2Byte(1, 1), Tier.Rare, 1, 1, InventoryItemId.CommonRifleAmmo);
         var data = catalogue.Data;
         catalogue.SetData(new Kestrin.GameBalance.Data.MetaGame.Inventories.Inventory(data.Common, items, data.ContainerTabGrids, data.ArmorDurability, data.WeaponDurability, data.AttachmentCommon));
 
-        var popup = Open<ResearchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowResearchCraftItemInfoPopup(scope, root, new InventoryConsumableDto(plan, Vector2Byte.Zero, false, 1)));
+        var popup = Open<ResearchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowResearchCraftItemInfoPopup(scope, root, new InventoryConsumableDto(Plan, Vector2Byte.Zero, false, 1)));
 
         Assert.IsType<CraftBlueprintItemInfoView>(popup.ActiveView);
     }

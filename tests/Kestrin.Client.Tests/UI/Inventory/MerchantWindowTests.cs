@@ -378,7 +378,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
 
         window.DragAndDrop(StashWindowFixture.CentreOf(gun.SceneObject), StashWindowFixture.CellCentre(stash, 9, 3));
         window.Flush();
-        Assert.NotEqual(Vector2Byte.Zero, window.Inventory.GetStash().Items.First(i => i.Id == moved.Id).Position);
+        Assert.NotEqual(Vector2Byte.Zero, window.Inventory.GetStash().Items.First(i => i?.Id == moved.Id)!.Position);
         Assert.Equal(string.Empty, window.Window.BuySellItemAlertMessage!.Message!.Text ?? string.Empty);
 
         window.Click(StashWindowFixture.CentreOf(tabs.EquipmentLabelTab!.SceneObject));

@@ -205,7 +205,7 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         {
             var catalogue = first.Get<Kestrin.GameBalance.Repository.InventoryRepository>();
             var starter = catalogue.GetItem(first.At(InventorySlotType.Container, Gun.X, Gun.Y)!.Id)!;
-            var top = catalogue.ShotWeapons.First(g => g.Tier == Tier.Legendary && g.Size == starter.Size);
+            var top = catalogue.ShotWeapons.First(g => g.Tier == Tier.Legendary && g.Size == starter.Size)!;
             return (Kestrin.Server.Backend.Session.PlayerState state) =>
             {
                 state.Inventory!.Stash.Items!.First(i => i?.Position == Gun)!.Id = top.Id;
