@@ -31,6 +31,15 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     private StashWindowFixture OpenTrade(string? folder = null) => new(_backend.Address, folder,
         ui => ui.ShowMerchantWindow(MerchantType.Trade), ui => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
 
+    // The research merchant of an account that has every merchant open.
+    private StashWindowFixture OpenResearch()
+    {
+        var window = new StashWindowFixture(_backend.Address, SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant), ui => ui.ShowMerchantWindow(MerchantType.Research),
+            ui => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
+        window.Frames(5);
+        return window;
+    }
+
     private static TradeMerchantEquipmentWindowController Trade(StashWindowFixture window) =>
         window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The trader is closed.");
 
@@ -601,10 +610,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     [Fact]
     public void A_hold_on_a_research_craft_shows_its_card_and_no_craft_popup_and_a_made_item_turns_the_tab_to_it()
     {
-        var folder = SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant);
-        using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowMerchantWindow(MerchantType.Research),
-            ui => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
-        window.Frames(5);
+        using var window = OpenResearch();
         // The crafts are the lit tab; the shop tab is not open yet and says so.
         var (crafts, shop) = (window.Window.FirstContainerLabelTab!, window.Window.SecondContainerLabelTab!);
         var texts = window.Get<LocalizationService>();
@@ -635,10 +641,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     [Fact]
     public void At_the_research_merchant_the_player_s_own_items_open_no_craft_show_their_card_and_offer_no_zone()
     {
-        var folder = SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant);
-        using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowMerchantWindow(MerchantType.Research),
-            ui => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
-        window.Frames(5);
+        using var window = OpenResearch();
         Assert.Contains(window.Get<Kestrin.Client.Meta.Craft.ResearchMetaService>().Craft.GetCraftableContainer(Tier.None).Items, c => c.Position == Vector2Byte.Zero);
         var tabs = window.Window.EquipmentTabsView!;
         window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
