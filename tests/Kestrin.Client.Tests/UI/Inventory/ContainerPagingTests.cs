@@ -54,6 +54,10 @@ public sealed class ContainerPagingTests : IDisposable
         Assert.Equal(
             System.Linq.Enumerable.Range(1, tabs.Count).Select(i => i == page ? parts.ActiveWidth : parts.DisableWidth),
             tabs.Select(t => t.RectTransform.Rect.Width));
+        // Each page tab reads its page's number.
+        Assert.Equal(
+            System.Linq.Enumerable.Range(1, tabs.Count).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            tabs.Select(t => Kestrin.Client.UI.Inventory.Tabs.Tab.Parts.Of(t).Label!.Text));
     }
 
     [Fact]
@@ -81,7 +85,20 @@ public sealed class ContainerPagingTests : IDisposable
         _host.Step();
         AssertShows(4);
 
+        // A refresh of the container keeps the page the player is on.
+        _page.Refresh();
+        _host.Step();
+        AssertShows(4);
+
         _page.TabsGroup.SetActiveTab(1);
+        _host.Step();
+        AssertShows(1);
+
+        // A page past either end is the nearest one there is.
+        _page.TabsGroup.SetActiveTab(Pages + 3);
+        _host.Step();
+        AssertShows(Pages);
+        _page.TabsGroup.SetActiveTab(0);
         _host.Step();
         AssertShows(1);
     }

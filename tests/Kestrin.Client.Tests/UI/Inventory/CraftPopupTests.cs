@@ -9,11 +9,14 @@ using Kestrin.Client.UI.Inventory.Popups;
 using Kestrin.Client.UI.Inventory.Stats;
 using Kestrin.Client.UI.Presentation;
 using Kestrin.Client.UI.Widgets.Buttons;
+using Kestrin.Client.UI.Widgets.Formatting;
 using Kestrin.Client.UI.Widgets.Notifications;
 using Kestrin.GameBalance.Common;
 using Kestrin.GameBalance.Common.Costs;
 using Kestrin.GameBalance.Data.Gameplay.Loots;
 using Kestrin.GameBalance.Data.Gameplay.Settings;
+using Kestrin.GameBalance.Data.MetaGame.Inventories;
+using Kestrin.GameBalance.Data.MetaGame.Inventories.Items;
 using Kestrin.GameBalance.Repository;
 using Kestrin.GameBalance.Shared.Inventory;
 using K = Kestrin.Client.Localization.LocalizationStrings.Keys;
@@ -61,6 +64,61 @@ public sealed class CraftPopupTests : IAsyncLifetime
         Assert.NotEqual(string.Empty, alert.Message!.Text);
         Assert.Empty(crafted);
         Assert.True(f.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
+
+        // A tapped resource names itself in a hint; the close button closes the card.
+        var first = craft.GetCraftCost(stack, 1)!.Items![0];
+        ResourceView.Parts.Of(card.CraftResourceViews[0]).Button!.OnClick.Invoke();
+        var hint = Assert.Single(card.SceneObject.GetComponentsInChildren<Kestrin.Client.UI.Widgets.Hints.HintView>(true), h => h.IsActive);
+        Assert.Equal(f.Get<UICostService>().GetLabel(first), Kestrin.Client.UI.Widgets.Hints.HintView.Parts.Of(hint).Label!.Text);
+
+        card.CommonInfo!.CloseButtons[0].OnClick.Invoke();
+        f.Frames(3);
+        Assert.False(f.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
+    }
+
+    // With the resources for two crafts of the first recipe, choosing two shows the cost of two and makes two; the made
+    // item is announced and the card stays open.
+    [Fact]
+    public void A_research_craft_of_two_shows_and_takes_the_cost_of_two_is_announced_and_keeps_its_card()
+    {
+        var folder = SeededAccount.Create(_backend, first =>
+        {
+            var craft = first.Get<ResearchMetaService>().Craft;
+            var made = craft.GetCraftableContainer(Tier.None).Items[0];
+            var gold = craft.GetCraftCost(made, 2)!.Items!.Where(i => i.Type == ItemType.Gold).Sum(i => i.Count);
+            var resources = craft.GetCraftItem(made.Id)!.CraftResourceIds ?? new Dictionary<InventoryItemId, int>();
+            return state =>
+            {
+                SeededAccount.OpenEveryMerchant(state);
+                state.User!.Gold = gold;
+                var free = 9;
+                foreach (var (id, count) in resources)
+                {
+                    state.Inventory!.Stash.Items!.Add(new InventoryConsumableDto(id, new Vector2Byte(free--, 9), false, count * 2));
+                }
+            };
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder);
+        var craft = f.Get<ResearchMetaService>().Craft;
+        var recipe = craft.GetCraftableContainer(Tier.None).Items[0];
+        Assert.Equal(2, craft.GetMaxCraftCount(recipe));
+        var crafted = new List<IInventoryLocationDto>();
+        f.UI.GetWindowState<EquipmentItemInfoPopupState>()!.ItemCrafted += crafted.Add;
+        var popup = Open<ResearchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowResearchCraftItemInfoPopup(scope, root, recipe));
+        var card = popup.ActiveView!;
+
+        card.NumberChanger!.SetNewValue(2);
+        f.Frames(2);
+        var need = craft.GetCraftCost(recipe, 2)!.Items![0].Count;
+        Assert.EndsWith("/" + need.ToCurrencyString(), ResourceView.Parts.Of(card.CraftResourceViews[0]).CounterLabel!.Text, StringComparison.Ordinal);
+
+        card.CraftInfoRoot!.CraftButton!.OnClick.Invoke();
+        f.WaitUntil(() => craft.GetMaxCraftCount(recipe) < 2);
+        f.Flush();
+
+        Assert.Single(crafted);
+        Assert.True(f.UI.IsOpenWindowController<ResearchCraftItemInfoPopupController>());
+        Assert.Equal(0, craft.GetMaxCraftCount(recipe));
     }
 
     [Fact]
@@ -83,6 +141,8 @@ public sealed class CraftPopupTests : IAsyncLifetime
 
         Assert.Equal(Text(f, K.Upgrade), card.CraftInfoRoot!.CraftButtonLabel!.Text);
         Assert.False(card.CraftInfoRoot.NumberChangerRoot!.ActiveSelf);
+        // The resources list the price; the card's own price tag stays away.
+        Assert.False(card.UICost!.SceneObject.ActiveSelf);
         var tierLine = card.CommonInfo!.TierLabel!;
         Assert.Contains(f.Get<LocalizationService>().LocalizeTier(target.Tier), tierLine.Text, StringComparison.Ordinal);
         // The line carries its tier's colour as markup: read as markup it stays one line, never raw tags wrapped over the title.
@@ -111,6 +171,23 @@ public sealed class CraftPopupTests : IAsyncLifetime
         Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
         Assert.False(card.IsActive);
         Assert.NotSame(f.Window.ContainerView!.InfoItemPopupRoot, card.Transform.Parent);
+    }
+
+    // A recipe that makes a blueprint shows it on the blueprint's own card.
+    [Fact]
+    public void A_blueprint_is_shown_on_the_blueprint_card()
+    {
+        using var f = new StashWindowFixture(_backend.Address);
+        var catalogue = f.Get<InventoryRepository>();
+        const InventoryItemId Plan = (InventoryItemId)9001;
+        var items = catalogue.Data!.Items!.ToDictionary(p => p.Key, p => p.Value);
+        items[Plan] = new InventoryBlueprint(Plan, new Vector2Byte(1, 1), Tier.Rare, 1, 1, InventoryItemId.CommonRifleAmmo);
+        var data = catalogue.Data;
+        catalogue.SetData(new Kestrin.GameBalance.Data.MetaGame.Inventories.Inventory(data.Common, items, data.ContainerTabGrids, data.ArmorDurability, data.WeaponDurability, data.AttachmentCommon));
+
+        var popup = Open<ResearchCraftItemInfoPopupController>(f, (ui, scope, root) => ui.ShowResearchCraftItemInfoPopup(scope, root, new InventoryConsumableDto(Plan, Vector2Byte.Zero, false, 1)));
+
+        Assert.IsType<CraftBlueprintItemInfoView>(popup.ActiveView);
     }
 
     [Fact]

@@ -89,6 +89,35 @@ public sealed class DragAndZoneTests : IDisposable
         icon.DestroyImage();
     }
 
+    // The label is lit only for an allowed action. Under a carried item the zone takes the success or the failure
+    // background and its selected border; left, its default background and normal border again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AZone_LightsItsLabelForAnAllowedAction_AndUnderACarriedItemTellsSuccessFromFailure(bool isSuccess)
+    {
+        var zone = ContextActionViewBuilder.Build(_grid.Host.Canvas.SceneObject, new Vector2(0.5f, 0.5f), new Vector2(600, 0), new Vector2(200, 200),
+            [new ActionViewSettings(UIContextActionViewType.Sell, null, "Sell")]);
+        var parts = UIContextActionView.Parts.Of(zone);
+        zone.Show(UIContextActionViewType.Sell, isSuccess);
+        _grid.Host.Step();
+        var (away, over) = (new Vector2(100, 100), _grid.Host.ScreenCenterOf(zone.SceneObject));
+        Assert.Equal(isSuccess ? parts.ActiveLabelColor : parts.DefaultLabelColor, parts.Label!.Color);
+        Assert.Equal((parts.DefaultColor, parts.BorderNormalColor), (parts.Bg!.Color, parts.BorderImage!.Color));
+
+        _grid.Host.Input.SetMouse(away, leftDown: true);
+        _grid.Host.Step();
+        _grid.Host.Input.SetMouse(over, leftDown: true);
+        _grid.Host.Step();
+        Assert.Equal((isSuccess ? parts.SuccessColor : parts.FailedColor, parts.BorderSelectedColor), (parts.Bg.Color, parts.BorderImage.Color));
+
+        _grid.Host.Input.SetMouse(away, leftDown: true);
+        _grid.Host.Step();
+        Assert.Equal((parts.DefaultColor, parts.BorderNormalColor), (parts.Bg.Color, parts.BorderImage.Color));
+        _grid.Host.Input.SetMouse(away, leftDown: false);
+        _grid.Host.Step();
+    }
+
     [Fact]
     public void AZoneWithAnAlert_StaysSelectedWhenLeft_ASuccessfulOneIgnoresTheAlert_AndHideResets()
     {

@@ -320,18 +320,111 @@ public sealed class EquipmentWindowViewTests : IDisposable
         Assert.Equal([true, true, false], group.Tabs.Select(t => t.SceneObject.ActiveSelf));
     }
 
+    // Four tabs need 4 × 56 + 3 × 8 = 248 units: a group just as tall holds them without scrolling.
     [Theory]
-    [InlineData(4, false)]
-    [InlineData(5, true)]
-    public void Tabs_of_56_units_8_apart_scroll_in_a_280_unit_group_from_five_on(int tabs, bool scrolls)
+    [InlineData(4, 280, false)]
+    [InlineData(5, 280, true)]
+    [InlineData(4, 248, false)]
+    [InlineData(4, 247, true)]
+    public void Tabs_of_56_units_8_apart_scroll_only_in_a_group_shorter_than_they_need(int tabs, int height, bool scrolls)
     {
         var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
         Assert.Equal((56f, 8f), (ContainerTabsGroup.Parts.Of(group).TabHeight, ContainerTabsGroup.Parts.Of(group).Spacing));
-        group.RectTransform.SizeDelta = new Vector2(66, 280);
+        group.RectTransform.SizeDelta = new Vector2(66, height);
 
         group.SetMaxTabs(tabs);
 
         Assert.Equal(scrolls, group.IsScrollEnabled);
+    }
+
+    // Asking again for the page already shown raises nothing; a group enabled again starts on its first page.
+    [Fact]
+    public void The_page_already_shown_raises_nothing_and_a_group_enabled_again_starts_on_page_one()
+    {
+        var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
+        group.SetMaxTabs(2);
+        _host.Step();
+        var selected = new List<int>();
+        group.TabSelected += selected.Add;
+
+        group.SetActiveTab(1);
+        Assert.Empty(selected);
+
+        group.SetActiveTab(2);
+        Assert.Equal([2], selected);
+        group.SceneObject.SetActive(false);
+        group.SceneObject.SetActive(true);
+        Assert.Equal(1, group.SelectedTab);
+    }
+
+    // The small page of weapon slots shows under another tab only while the container page is hidden.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_small_weapon_page_shows_under_another_tab_only_without_the_container_page(bool containerPage, bool small)
+    {
+        var side = _window.EquipmentTabsView!;
+        side.SetActiveContainerTabView(containerPage);
+
+        side.SelectTab(side.BagTab!);
+
+        Assert.Equal(small, side.SmallEquipmentTabView!.IsShown);
+    }
+
+    // A held item lets the page tabs of the bag and of the container open on hover, as it does the side's own tabs.
+    [Fact]
+    public void A_held_item_readies_the_page_tabs_of_the_bag_and_of_the_container()
+    {
+        var side = _window.EquipmentTabsView!;
+        var groups = new[] { side.BagTabView!.TabsGroup!, side.ContainerTabView!.TabsGroup! };
+        Assert.All(groups, g => g.SetMaxTabs(2));
+
+        side.SetItemPointerDown(true);
+
+        Assert.All(groups, g => Assert.All(g.Tabs, t => Assert.True(t.IsClickDown)));
+    }
+
+    // The container page takes the place of the tab strip; hiding it brings the strip back on the equipment tab.
+    [Fact]
+    public void The_container_page_replaces_the_tab_strip_and_hiding_it_returns_to_the_equipment_tab()
+    {
+        var side = _window.EquipmentTabsView!;
+        var strip = EquipmentTabsView.Parts.Of(side).BottomTabs!;
+        side.SelectTab(side.BagTab!);
+
+        side.SetActiveContainerTabView(true);
+        Assert.False(strip.ActiveSelf);
+
+        side.SetActiveContainerTabView(false);
+        Assert.True(strip.ActiveSelf);
+        Assert.True(side.EquipmentTab!.IsSelected);
+    }
+
+    // The container's title shows its bonus line only when there is a bonus to tell.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("+2 rows", true)]
+    public void The_container_title_shows_its_bonus_line_only_with_a_bonus(string? bonus, bool shown)
+    {
+        var title = _window.ContainerView!.Title!;
+
+        title.Set("Stash", bonus);
+
+        Assert.Equal(shown, ContainerTitle.Parts.Of(title).BonusGroup!.ActiveSelf);
+    }
+
+    // A group refreshed as inactive shows none of its page tabs as chosen.
+    [Fact]
+    public void An_inactive_group_shows_no_page_tab_chosen()
+    {
+        var group = _window.ContainerView!.ContainerTabView!.TabsGroup!;
+        group.SetMaxTabs(2);
+        var parts = Kestrin.Client.UI.Inventory.Tabs.ContainerTab.Parts.Of(group.Tabs[0]);
+
+        group.Refresh(false);
+
+        Assert.All(group.Tabs, t => Assert.Equal(parts.DisableWidth, t.RectTransform.Rect.Width));
     }
 
     [Theory]

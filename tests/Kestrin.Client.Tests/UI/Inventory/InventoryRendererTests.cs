@@ -118,6 +118,38 @@ public sealed class InventoryRendererTests : IDisposable
         Assert.Equal((lockedRest, freeRest), (_grid.CellAt(0, 0).Color, _grid.CellAt(3, 2).Color));
     }
 
+    public static TheoryData<AddStatus, UiColor> StatusColours => new()
+    {
+        { AddStatus.Block, Red },
+        { AddStatus.Add, Green },
+        { AddStatus.Stack, Cyan },
+        { AddStatus.Swap, Bonus },
+    };
+
+    // The swap colour is the yellow of the bonus cells.
+    [Theory]
+    [MemberData(nameof(StatusColours))]
+    public void EachStatus_ColoursTheFootprintInItsOwnColour(AddStatus status, UiColor colour)
+    {
+        _grid.Refill(10, 5);
+
+        _grid.Renderer.SelectItem(_grid.Item(2, 2, 2, 1), false, status);
+
+        Assert.Equal((colour, colour), (_grid.CellAt(2, 2).Color, _grid.CellAt(3, 2).Color));
+        Assert.Equal(2, _grid.Renderer.Grids.Count(c => c.Color != UiColor.White));
+    }
+
+    // A cell just right of an item is not on it: the item keeps its rest colour.
+    [Fact]
+    public void AFootprintRightBesideAnItem_LeavesThatItemsCellsAlone()
+    {
+        _grid.Refill(10, 5, 0, _grid.Item(4, 1, 2, 2));
+
+        _grid.Renderer.SelectItem(_grid.Item(6, 2, 1, 1), false, AddStatus.Swap);
+
+        Assert.Single(_grid.Renderer.Grids, c => c.Color == Bonus);
+    }
+
     [Fact]
     public void ARotationOverride_ColoursTheTransposedFootprint()
     {
@@ -148,6 +180,28 @@ public sealed class InventoryRendererTests : IDisposable
 
         _grid.Refill(6, 4);
         Assert.Empty(_grid.Renderer.FakeGrids);
+    }
+
+    // Rows 0 and 4 of the 5-row grid lie at +160 and -160: a band reaching just there keeps them, one a unit shorter
+    // hides them. The item in the air stays hidden inside the band, and a big item in it lies over one cell again.
+    [Fact]
+    public void TheBand_KeepsWhatLiesOnItsEdges_HidesWhatLiesBeyond_AndLeavesTheLiftedItemHidden()
+    {
+        var (top, bottom, lifted, big) = (_grid.Item(0, 0, 1, 1), _grid.Item(0, 4, 1, 1), _grid.Item(5, 2, 1, 1), _grid.Item(7, 1, 2, 2));
+        _grid.Refill(10, 5, 0, top, bottom, lifted, big);
+        _grid.Renderer.SetDraggedItem(lifted);
+
+        _grid.Renderer.DisableGrid(0, 160);
+
+        var underBig = new[] { (8, 1), (7, 2), (8, 2) };
+        Assert.All(underBig, c => Assert.False(_grid.CellAt(c.Item1, c.Item2).Enabled));
+        Assert.Equal(47, _grid.Renderer.Grids.Count(c => c.Enabled));
+        Assert.Equal((true, true, false), (top.SceneObject.ActiveSelf, bottom.SceneObject.ActiveSelf, lifted.SceneObject.ActiveSelf));
+
+        _grid.Renderer.DisableGrid(0, 159);
+
+        Assert.Equal((false, false, true), (_grid.CellAt(3, 0).Enabled, _grid.CellAt(3, 4).Enabled, _grid.CellAt(3, 1).Enabled));
+        Assert.Equal((false, false), (top.SceneObject.ActiveSelf, bottom.SceneObject.ActiveSelf));
     }
 
     [Fact]

@@ -84,6 +84,81 @@ public sealed class ItemInfoPopupTests : IAsyncLifetime
         Assert.Equal(questions, card.AttachmentSlotGroup!.AttachmentSlots.Count(s => ShotWeaponAttachmentSlot.Parts.Of(s).QuestionMark!.ActiveSelf));
     }
 
+    // The card's ways out: its close button closes it, and so does an unload that is done; an empty gun has nothing
+    // to unload, so its card stays.
+    [Theory]
+    [InlineData("close", 0, false)]
+    [InlineData("unload", 5, false)]
+    [InlineData("unload", 0, true)]
+    public void The_close_button_and_a_done_unload_close_the_card(string button, int loaded, bool staysOpen)
+    {
+        var gun = (InventoryShotWeaponDto)_stash.At(InventorySlotType.Container, 0, 0)!;
+        gun.AmmoCount = loaded;
+        var card = Open<ShotWeaponInfoView>(gun, new InventoryLocationDto(InventorySlotType.Container, gun.Position), ShowedFrom.None);
+
+        (button == "close" ? card.CommonInfo!.CloseButtons[0] : ShotWeaponInfoView.Parts.Of(card).UnloadButton!).OnClick.Invoke();
+        _stash.Frames(3);
+
+        Assert.Equal(staysOpen, _stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+    }
+
+    // A split that was done closes the stack's card; one that could not be done leaves it open.
+    [Theory]
+    [InlineData(InventoryEquipResult.Split, false)]
+    [InlineData(InventoryEquipResult.NotFitsContainer, true)]
+    public void Only_a_done_split_closes_the_card(InventoryEquipResult result, bool staysOpen)
+    {
+        var ammo = _stash.At(InventorySlotType.Container, 3, 0)!;
+        Open<ConsumableItemView>(ammo, new InventoryLocationDto(InventorySlotType.Container, ammo.Position), ShowedFrom.None);
+
+        _stash.UI.GetWindowState<Kestrin.Client.UI.Inventory.Popups.SplitItemPopupState>()!.OnSplit(new FastEquipResult(result, InventorySlotType.Container, ammo.Position));
+        _stash.Frames(3);
+
+        Assert.Equal(staysOpen, _stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+    }
+
+    // The workbench's call to close the card closes it, and its view goes back to the popup's pool.
+    [Fact]
+    public void The_window_s_call_to_close_the_card_closes_it_and_gives_its_view_back()
+    {
+        var gun = _stash.At(InventorySlotType.Container, 0, 0)!;
+        var card = Open<ShotWeaponInfoView>(gun, new InventoryLocationDto(InventorySlotType.Container, gun.Position), ShowedFrom.None);
+
+        _stash.UI.GetWindowState<EquipmentWindowState>()!.OnInfoPopupClose();
+        _stash.Frames(3);
+
+        Assert.False(_stash.UI.IsOpenWindowController<EquipmentItemInfoPopupController>());
+        Assert.False(card.IsActive);
+        Assert.NotSame(_stash.Window.ContainerView!.InfoItemPopupRoot, card.Transform.Parent);
+    }
+
+    // A drag that ends while the card is open redraws the card: the buttons hidden here are drawn again.
+    [Fact]
+    public void A_drag_that_ends_while_the_card_is_open_redraws_it()
+    {
+        var gun = _stash.At(InventorySlotType.Container, 0, 0)!;
+        var card = Open<ShotWeaponInfoView>(gun, new InventoryLocationDto(InventorySlotType.Container, gun.Position), ShowedFrom.None);
+        var buttons = ShotWeaponInfoView.Parts.Of(card).ButtonsRoot!;
+        buttons.SetActive(false);
+
+        _stash.DragAndDrop(StashWindowFixture.CentreOf(_stash.StashItem(4, 0).SceneObject), StashWindowFixture.CellCentre(_stash.Stash, 9, 4));
+        _stash.Frames(3);
+
+        Assert.True(buttons.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_split_button_of_a_stack_s_card_opens_the_split_chooser()
+    {
+        var ammo = _stash.At(InventorySlotType.Container, 3, 0)!;
+        var card = Open<ConsumableItemView>(ammo, new InventoryLocationDto(InventorySlotType.Container, ammo.Position), ShowedFrom.None);
+
+        ConsumableItemView.Parts.Of(card).SplitButton!.OnClick.Invoke();
+        _stash.Frames(5);
+
+        Assert.True(_stash.UI.IsOpenWindow<Kestrin.Client.UI.Popups.SplitItemPopup>());
+    }
+
     [Fact]
     public void Safe_pockets_with_no_time_left_show_zero_and_stop_ticking()
     {

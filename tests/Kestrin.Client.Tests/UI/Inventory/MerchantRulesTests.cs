@@ -72,6 +72,8 @@ public sealed class MerchantRulesTests
 
     [Theory]
     [InlineData(UIInventoryItemType.Backpack, "InventoryBackpack")]
+    [InlineData(UIInventoryItemType.Ammo, "InventoryAmmo")]
+    [InlineData(UIInventoryItemType.Grenade, "InventoryGrenade")]
     [InlineData(UIInventoryItemType.Key, "InventoryKey")]
     [InlineData(UIInventoryItemType.ShotWeaponAttachment, "InventoryShotWeaponAttachment")]
     public void Each_filter_kind_stands_for_its_item_class(UIInventoryItemType kind, string itemClass) =>

@@ -34,6 +34,15 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     private StashWindowFixture OpenTrade(string? folder = null) => new(_backend.Address, folder,
         ui => ui.ShowMerchantWindow(MerchantType.Trade), ui => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
 
+    // The research merchant of an account that has every merchant open.
+    private StashWindowFixture OpenResearch()
+    {
+        var window = new StashWindowFixture(_backend.Address, SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant), ui => ui.ShowMerchantWindow(MerchantType.Research),
+            ui => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
+        window.Frames(5);
+        return window;
+    }
+
     private static TradeMerchantEquipmentWindowController Trade(StashWindowFixture window) =>
         window.UI.IsOpenWindowController<TradeMerchantEquipmentWindowController>(out var c) && c is not null ? c : throw new InvalidOperationException("The trader is closed.");
 
@@ -93,7 +102,11 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal((true, false), (daily.MainLabel!.Color == lit, shop.MainLabel!.Color == lit));
         Assert.False(window.Window.SortingByUIInventoryItemGroupButtons!.SceneObject.ActiveSelf);
 
+        // Asking for the stock already shown changes nothing, not even the page.
         pages.SelectedTab = 2;
+        trade.ChangeViewType(InventorySlotType.MerchantDailyContainer);
+        Assert.Equal(2, pages.SelectedTab);
+
         trade.ChangeViewType(InventorySlotType.MerchantStableContainer);
         Assert.Equal(1, pages.SelectedTab);
         Assert.Equal((false, true), (daily.MainLabel.Color == lit, shop.MainLabel.Color == lit));
@@ -112,6 +125,21 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         trade.SetKindFilter([UIInventoryItemType.Key]);
         Assert.Equal(1, pages.SelectedTab);
         Assert.True(ShownItems(window) < wholeShop);
+        // Filtered goods are laid out anew, yet each still names the shop cell it is bought from.
+        var catalogue = window.Get<Kestrin.GameBalance.Repository.InventoryRepository>();
+        var filtered = 0;
+        foreach (var kind in Enum.GetValues<UIInventoryItemType>().Where(k => k != UIInventoryItemType.None))
+        {
+            trade.SetKindFilter([kind]);
+            foreach (var shown in window.Stash.Items.Where(i => i.SceneObject.ActiveInHierarchy && i is not UIInventoryEmpty))
+            {
+                var real = service.CreateSource(InventorySlotType.MerchantStableContainer, shown.InventoryLocation!.Position).Item;
+                Assert.IsAssignableFrom(TradeMerchantEquipmentWindowController.ItemClassOf(kind), catalogue.GetItem(real!.Id));
+                filtered++;
+            }
+        }
+
+        Assert.True(filtered > 0);
 
         trade.SetKindFilter([]);
         Assert.Equal(wholeShop, ShownItems(window));
@@ -440,9 +468,12 @@ public sealed class MerchantWindowTests : IAsyncLifetime
             window.Frames(5);
             var shoes = window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
             var cost = service.GetBuyGoldPrice(service.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item!, -1);
+            var tries = 0;
+            window.UI.GetWindowState<EquipmentWindowState>()!.TriedBuy += () => tries++;
             DropOnZone(window, StashWindowFixture.CentreOf(shoes.SceneObject));
             window.Flush();
             Assert.Equal("- " + cost, alert.Message!.Text);
+            Assert.Equal(1, tries);
             Assert.Equal(price - cost, users.Gold);
         }
 
@@ -476,6 +507,53 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Contains(window.Inventory.GetStash().Items, i => i.Id == stock.Id);
         Assert.Equal(1_000 - cost, window.Get<UserRepository>().Gold);
         Assert.Equal("- " + cost, window.Window.BuySellItemAlertMessage!.Message!.Text);
+    }
+
+    // The client believes it has the gold; the backend, holding none, refuses the restock, and the player is told.
+    [Fact]
+    public void A_restock_the_backend_refuses_says_the_resources_are_short()
+    {
+        using var window = OpenTrade();
+        var trade = Trade(window);
+        window.Get<UserRepository>().User!.Gold = 1_000;
+        var alert = ((Kestrin.Client.UI.Widgets.Notifications.NotificationView)window.Get<Kestrin.Client.UI.Widgets.Notifications.INotificationView>()).AlertMessage!;
+        alert.Message!.Text = string.Empty;
+
+        var restock = trade.RestockAsync();
+        window.WaitUntil(() => window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>());
+        window.Frames(3);
+        Kestrin.Client.UI.Popups.ConfirmationPopup.Parts.Of(window.UI.GetWindow<Kestrin.Client.UI.Popups.UpgradeConfirmationPopup>()!).YesButton!.OnClick.Invoke();
+        window.WaitUntil(() => restock.IsCompleted);
+
+        Assert.Equal(window.Get<LocalizationService>().Text(LocalizationStrings.Keys.AlertMessageNotEnoughResources), alert.Message.Text);
+    }
+
+    // Only goods dragged out of the merchant's grids are a buy: a move inside the player's stash waits for no gold, so
+    // the sale after it shows the sale's own gold.
+    [Fact]
+    public void A_move_inside_the_player_s_stash_is_no_buy_and_the_next_sale_shows_its_own_gold()
+    {
+        using var window = OpenTrade();
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var stash = tabs.ContainerTabView!.GridView!.Renderer!;
+        var gun = stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
+        var moved = window.At(InventorySlotType.Container, 0, 0)!;
+
+        window.DragAndDrop(StashWindowFixture.CentreOf(gun.SceneObject), StashWindowFixture.CellCentre(stash, 9, 3));
+        window.Flush();
+        Assert.NotEqual(Vector2Byte.Zero, window.Inventory.GetStash().Items.First(i => i?.Id == moved.Id)!.Position);
+        Assert.Equal(string.Empty, window.Window.BuySellItemAlertMessage!.Message!.Text ?? string.Empty);
+
+        window.Click(StashWindowFixture.CentreOf(tabs.EquipmentLabelTab!.SceneObject));
+        window.Frames(5);
+        var body = PutOnTheArmour(window);
+        var price = window.Get<TradeMetaService>().GetSellGoldPrice(window.At(InventorySlotType.BodyArmor, 0, 0)!);
+        DropOnZone(window, StashWindowFixture.CentreOf(body));
+        window.Flush();
+
+        Assert.Equal("+ " + price, window.Window.BuySellItemAlertMessage!.Message!.Text);
     }
 
     [Fact]
@@ -693,10 +771,7 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     [Fact]
     public void A_hold_on_a_research_craft_shows_its_card_and_no_craft_popup_and_a_made_item_turns_the_tab_to_it()
     {
-        var folder = SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant);
-        using var window = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowMerchantWindow(MerchantType.Research),
-            ui => ui.IsOpenWindowController<ResearchMerchantEquipmentWindowController>());
-        window.Frames(5);
+        using var window = OpenResearch();
         // The crafts are the lit tab; the shop tab is not open yet and says so.
         var (crafts, shop) = (window.Window.FirstContainerLabelTab!, window.Window.SecondContainerLabelTab!);
         var texts = window.Get<LocalizationService>();
@@ -720,6 +795,73 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.UI.GetWindowState<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupState>()!
             .OnItemCrafted(new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryLocationDto(InventorySlotType.PocketsContent, Vector2Byte.Zero));
         Assert.Equal([tabs.PocketsTab!], selected);
+    }
+
+    // The player's own items at the research merchant: a tap opens no craft card even where a craft lies at the same
+    // cell, a hold shows the item's own card, and lifting one offers no zone.
+    [Fact]
+    public void At_the_research_merchant_the_player_s_own_items_open_no_craft_show_their_card_and_offer_no_zone()
+    {
+        using var window = OpenResearch();
+        Assert.Contains(window.Get<Kestrin.Client.Meta.Craft.ResearchMetaService>().Craft.GetCraftableContainer(Tier.None).Items, c => c.Position == Vector2Byte.Zero);
+        var tabs = window.Window.EquipmentTabsView!;
+        window.Click(StashWindowFixture.CentreOf(tabs.ContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        var gun = tabs.ContainerTabView!.GridView!.Renderer!.Items.First(i => i.SceneObject.ActiveInHierarchy && i.Position == Vector2Byte.Zero)!;
+        var at = StashWindowFixture.CentreOf(gun.SceneObject);
+
+        window.Press(at);
+        window.Release(at);
+        window.Frames(5);
+        Assert.False(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.ResearchCraftItemInfoPopupController>());
+
+        window.Wait(1);
+        window.Press(at);
+        window.Frames(20);
+        Assert.True(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupController>());
+        window.Release(at);
+        window.UI.CloseWindowControllers<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupController>();
+        window.Frames(5);
+
+        window.Press(at);
+        window.MoveHeld(at, at + new System.Numerics.Vector2(0, -120));
+        window.Frames(2);
+        Assert.False(window.Window.ContextActionView!.SceneObject.ActiveSelf);
+        window.Release(at);
+    }
+
+    // The buyer's requests are pictures without counters; its stash opens on the first page.
+    [Fact]
+    public void At_the_buyer_the_requests_show_no_counters_and_the_stash_opens_on_its_first_page()
+    {
+        using var window = new StashWindowFixture(_backend.Address, null, ui => ui.ShowBuyerMerchantEquipmentWindowController(BuyMerchantEquipmentWindowData.ComputedPrice),
+            ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+        var request = window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i is not UIInventoryEmpty)!;
+        Assert.Equal(string.Empty, UIInventoryItem.Parts.Of(request).Counter!.Text ?? string.Empty);
+
+        var pages = window.Window.ContainerView!.ContainerTabView!.TabsGroup!;
+        pages.SelectedTab = 2;
+        window.Click(StashWindowFixture.CentreOf(window.Window.SecondContainerLabelTab!.SceneObject));
+        window.Frames(5);
+
+        Assert.Equal(1, pages.SelectedTab);
+    }
+
+    // Goods that are not consumables show no details: the trader's worn goods carry no durability bar.
+    [Fact]
+    public void The_trader_s_durable_goods_show_no_durability_bar()
+    {
+        using var window = OpenTrade();
+        var durable = new List<DurabilityUIInventoryItem>();
+        foreach (var slot in new[] { InventorySlotType.MerchantDailyContainer, InventorySlotType.MerchantStableContainer })
+        {
+            Trade(window).ChangeViewType(slot);
+            window.Frames(3);
+            durable.AddRange(window.Stash.Items.OfType<DurabilityUIInventoryItem>().Where(i => i.SceneObject.ActiveInHierarchy));
+            Assert.All(durable, d => Assert.False(DurabilityUIInventoryItem.Parts.Of(d).DurabilitySliderRoot!.ActiveSelf));
+        }
+
+        Assert.NotEmpty(durable);
     }
 
     // The starting armour, fast-equipped into the body slot so that the equipment side shows it.

@@ -63,11 +63,16 @@ public sealed class SeededWorkbenchTests : IAsyncLifetime
             f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>(out var popup);
             var button = popup!.ActiveView!.CraftInfoRoot!.CraftButton!;
             Assert.True(button.Interactable);
+            var crafted = new List<IInventoryLocationDto>();
+            f.UI.GetWindowState<EquipmentItemInfoPopupState>()!.ItemCrafted += crafted.Add;
 
             button.OnClick.Invoke();
             f.Flush();
             f.WaitUntil(() => f.At(InventorySlotType.Container, Gun.X, Gun.Y)?.Id == upgraded);
             Assert.True(f.Get<UserRepository>().User!.Gold < gold);
+            // The made gun is announced where it lies, and its card is done.
+            Assert.Equal(Gun, Assert.Single(crafted).Position);
+            Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
         }
 
         using var again = new StashWindowFixture(_backend.Address, folder);

@@ -1,3 +1,4 @@
+using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Cells;
@@ -98,6 +99,17 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         // The starter gun is common: the panel's target shows it in the colour of the tier it would become.
         var target = f.Window.WorkbenchView!.TargetUIInventoryView!.Renderer!.Items.First(i => i is not UIInventoryEmpty && i.SceneObject.ActiveInHierarchy)!;
         Assert.Equal(Kestrin.Client.UI.Widgets.Rewards.TierColor.Get(Tier.Uncommon), UIInventoryItem.Parts.Of(target).CornerIcon!.Color);
+        // The panel names the gun, its pictures carry no counters, and a new player's next tier is still locked: the
+        // panel says so and how many disassemblies of the gun, named in capitals, unlock it.
+        var panel = f.Window.WorkbenchView!;
+        var name = f.Get<LocalizationService>().LocalizeInventoryItem(f.Get<Kestrin.GameBalance.Repository.InventoryRepository>().GetItem(f.At(InventorySlotType.Container, Gun.X, Gun.Y)!.Id)!);
+        Assert.Equal(name, panel.ViewLabel!.Text);
+        Assert.False(target.IsRotated);
+        Assert.Equal(string.Empty, ((UIInventoryShotWeapon)target).CounterLabel!.Text ?? string.Empty);
+        f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>().CheckUpgradability(f.At(InventorySlotType.Container, Gun.X, Gun.Y)!, out _, out _, out var unlocked);
+        Assert.False(unlocked);
+        Assert.True(panel.TierNotUnlockedLabel!.SceneObject.ActiveSelf);
+        Assert.Contains(name.ToUpper(System.Globalization.CultureInfo.CurrentCulture), WorkbenchView.Parts.Of(panel).WeaponUpgradeInfoLabel!.Text, StringComparison.Ordinal);
         DoubleTap(f, Armour);
         Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
 
@@ -141,6 +153,114 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         f.Frames(2);
         Assert.Equal((true, true), (f.Window.RepairContextActionView!.IsAlertShown, zone.IsAlertShown));
         f.Release(from);
+    }
+
+    // The bench opens one upgrade card, for a gun only; it takes the gun an upgrade made, forgets a gun that was taken
+    // apart, and is empty again after closing.
+    [Fact]
+    public void The_bench_opens_one_card_for_a_gun_only_takes_the_made_gun_and_forgets_a_gun_taken_apart_or_left_at_closing()
+    {
+        using var f = Open();
+        ShowStash(f);
+        var bench = Bench(f);
+        var gun = f.Inventory.CreateSource(InventorySlotType.Container, Gun);
+
+        f.UI.GetWindowState<EquipmentItemInfoPopupState>()!.OnItemCrafted(gun.Dto);
+        f.Frames(2);
+        Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
+
+        f.UI.GetWindowState<EquipmentServicesPopupState>()!.OnDisassemble(gun, gun.Dto);
+        f.Frames(2);
+        Assert.Null(bench.ActiveWorkbenchSource);
+
+        // Armour has no upgrade card; the gun's card opens once, however often it is asked for.
+        bench.ShowCraftPopup(f.Inventory.CreateSource(InventorySlotType.Container, Armour));
+        f.Frames(5);
+        Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+        var root = f.Window.WorkbenchView!.InfoItemPopupRoot!;
+        bench.ShowCraftPopup(gun);
+        f.WaitUntil(() => f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
+        bench.ShowCraftPopup(gun);
+        f.Frames(5);
+        Assert.Equal(1, System.Linq.Enumerable.Range(0, root.ChildCount).Count(i => root.GetChild(i).SceneObject.ActiveSelf));
+
+        DoubleTap(f, Gun);
+        Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
+        f.Window.CloseButton!.OnClick.Invoke();
+        f.WaitUntil(() => !f.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>());
+        f.UI.ShowWorkbenchEquipmentWindow();
+        f.WaitUntil(() => f.UI.IsOpenWindowController<WorkbenchEquipmentWindowController>());
+        f.Frames(5);
+
+        Assert.Null(Bench(f).ActiveWorkbenchSource);
+        Assert.False(f.Window.WorkbenchView!.WithWeaponRoot!.ActiveSelf);
+    }
+
+    // A gun of the top tier whose model has been taken apart often enough shows the top-tier look, with no tiers, and
+    // says every upgrade of it is unlocked, with no info button.
+    [Fact]
+    public void A_gun_at_the_top_tier_shows_the_top_tier_look_with_every_upgrade_unlocked()
+    {
+        var folder = SeededAccount.Create(_backend, (StashWindowFixture first) =>
+        {
+            var catalogue = first.Get<Kestrin.GameBalance.Repository.InventoryRepository>();
+            var starter = catalogue.GetItem(first.At(InventorySlotType.Container, Gun.X, Gun.Y)!.Id)!;
+            var top = catalogue.ShotWeapons.First(g => g.Tier == Tier.Legendary && g.Size == starter.Size)!;
+            return (Kestrin.Server.Backend.Session.PlayerState state) =>
+            {
+                state.Inventory!.Stash.Items!.First(i => i?.Position == Gun)!.Id = top.Id;
+                var merchants = state.MerchantContainer!;
+                var disassemblies = new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>(merchants.WeaponDisassemblies ?? new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>()) { [top.Name] = 1_000 };
+                state.MerchantContainer = new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto(merchants.Merchants, merchants.NextInventoryReroll, disassemblies);
+            };
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowWorkbenchEquipmentWindow(),
+            ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true);
+        ShowStash(f);
+
+        DoubleTap(f, Gun);
+
+        Assert.Equal(Gun, Bench(f).ActiveWorkbenchSource?.Position);
+        var parts = WorkbenchView.Parts.Of(f.Window.WorkbenchView!);
+        Assert.Equal((true, false), (parts.WeaponMaxRarityUpgradeInfoLabel!.SceneObject.ActiveSelf, parts.TierLabelsRoot!.ActiveSelf));
+        var name = f.Get<LocalizationService>().LocalizeInventoryItem(f.Get<Kestrin.GameBalance.Repository.InventoryRepository>().GetItem(f.At(InventorySlotType.Container, Gun.X, Gun.Y)!.Id)!);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, f.Get<LocalizationService>().GetText(nameof(LocalizationStrings.Keys.ForWeaponUnlockedAllTier), null, true), name), parts.WeaponUpgradeInfoLabel!.Text);
+        Assert.False(parts.InfoPopupButton!.SceneObject.ActiveSelf);
+    }
+
+    // Once the next tier is unlocked, the panel counts the disassemblies still needed for the tier locked after it.
+    [Fact]
+    public void With_the_next_tier_unlocked_the_panel_counts_down_to_the_tier_locked_after_it()
+    {
+        var folder = SeededAccount.Create(_backend, (StashWindowFixture first) =>
+        {
+            var workbench = first.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>();
+            var gun = first.At(InventorySlotType.Container, Gun.X, Gun.Y)!;
+            var next = workbench.GetUpgradedTierWeapon(gun)!;
+            var needed = workbench.GetUpgradeUnlockDisassemblies(gun);
+            return (Kestrin.Server.Backend.Session.PlayerState state) =>
+            {
+                var merchants = state.MerchantContainer!;
+                var disassemblies = new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>(merchants.WeaponDisassemblies ?? new Dictionary<Kestrin.GameBalance.Data.Gameplay.Weapons.Shot.ShotWeaponName, int>()) { [next.Name] = needed };
+                state.MerchantContainer = new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto(merchants.Merchants, merchants.NextInventoryReroll, disassemblies);
+            };
+        });
+        using var f = new StashWindowFixture(_backend.Address, folder, ui => ui.ShowWorkbenchEquipmentWindow(),
+            ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true);
+        ShowStash(f);
+        var workbench = f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>();
+        var item = f.At(InventorySlotType.Container, Gun.X, Gun.Y)!;
+        workbench.CheckUpgradability(item, out _, out _, out var unlocked);
+        Assert.True(unlocked);
+        var locked = workbench.GetNextLockedUpgrade(item, out var remaining, -1)!;
+
+        DoubleTap(f, Gun);
+
+        var texts = f.Get<LocalizationService>();
+        var name = texts.LocalizeInventoryItem(f.Get<Kestrin.GameBalance.Repository.InventoryRepository>().GetItem(item.Id)!).ToUpper(System.Globalization.CultureInfo.CurrentCulture);
+        var expected = string.Format(System.Globalization.CultureInfo.CurrentCulture, texts.GetText(nameof(LocalizationStrings.Keys.YouNeedDismantleWeaponForTier), null, true),
+            remaining, name, Kestrin.Client.UI.Widgets.Rewards.TierColor.GetHex(locked.Tier), texts.LocalizeTier(locked.Tier).ToUpper(System.Globalization.CultureInfo.CurrentCulture));
+        Assert.Equal(expected, WorkbenchView.Parts.Of(f.Window.WorkbenchView!).WeaponUpgradeInfoLabel!.Text);
     }
 
     private StashWindowFixture Open() => new(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
