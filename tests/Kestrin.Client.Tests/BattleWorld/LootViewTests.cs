@@ -188,7 +188,7 @@ public sealed class LootViewTests : IDisposable
 
         static (Material?, Mesh?, Material?, Mesh?) Look(LootBoxView view)
         {
-            var body = view.Transform.Find("Body")!.GetComponent<MeshRenderer>()!;
+            var body = LootBoxView.Parts.Of(view).BoxRenderer!;
             var lid = view.CapRenderer!;
             return (body.SharedMaterial, body.Mesh, lid.SharedMaterial, lid.Mesh);
         }
