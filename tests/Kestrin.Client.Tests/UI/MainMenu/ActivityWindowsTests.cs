@@ -115,6 +115,24 @@ public sealed class ActivityWindowsTests
         Assert.Equal(calls + asks, api.Refreshes);
     }
 
+    // Behind another screen the window's countdown stands still: the day that ends meanwhile is not asked for from there.
+    [Fact]
+    public void TheActivitiesWindowBehindAnotherScreen_DoesNotAskForTheNewDay()
+    {
+        var api = new CountingDailyQuestApi();
+        using var hub = new HubFixture(overrides: b => b.RegisterInstance(api).As<IDailyQuestApiService>());
+        var quests = DailyQuests(hub);
+        SetQuests(hub, [new(quests[0].Id, 0, false)], hub.Get<Kestrin.GameBalance.Common.IGameTime>().UtcNow.AddHours(1));
+        Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
+        Open<Kestrin.Client.UI.MainMenu.Armory.ArmoryMainWindow>(hub, () => hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+        var calls = api.Refreshes;
+
+        SetQuests(hub, [new(quests[0].Id, 0, false)], hub.Get<Kestrin.GameBalance.Common.IGameTime>().UtcNow.AddSeconds(-5));
+        hub.Client.Engine.Step(180);
+
+        Assert.Equal(calls, api.Refreshes);
+    }
+
     [Fact]
     public void TwoClaimsInFlight_SlideTheTrophyButtonUpOnce_AndBackOnlyAfterTheLastFlightLands()
     {
