@@ -316,6 +316,26 @@ public sealed class ActivityWindowsTests
         Assert.Equal($"{road.SortedItems[steps - 1].Exp}/{road.MaxExp}", window.DynamicLabels.TrophyProgress);
     }
 
+    // The player's marker shows only once it has been placed between the cards, never first at its template's spot.
+    [Fact]
+    public void TheTrophyRoadsMarker_ShowsOnlyOncePlaced()
+    {
+        using var hub = new HubFixture();
+        var shown = new List<bool>();
+        hub.UI.WindowShown += (w, _) =>
+        {
+            if (w is TrophyRoadWindow road)
+            {
+                shown.Add(road.Progress!.SceneObject.ActiveSelf);
+            }
+        };
+
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+
+        Assert.Equal([false], shown);
+        Assert.True(window.Progress!.SceneObject.ActiveSelf);
+    }
+
     // A step whose rank differs from the step before it gets the rank-up card: the new rank named, the step's number
     // and experience on its mark, one cell per reward item; every other step a plain card.
     [Fact]
