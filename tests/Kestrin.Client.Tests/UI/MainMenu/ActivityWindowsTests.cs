@@ -115,6 +115,24 @@ public sealed class ActivityWindowsTests
         Assert.Equal(calls + asks, api.Refreshes);
     }
 
+    // Behind another screen the window's countdown stands still: the day that ends meanwhile is not asked for from there.
+    [Fact]
+    public void TheActivitiesWindowBehindAnotherScreen_DoesNotAskForTheNewDay()
+    {
+        var api = new CountingDailyQuestApi();
+        using var hub = new HubFixture(overrides: b => b.RegisterInstance(api).As<IDailyQuestApiService>());
+        var quests = DailyQuests(hub);
+        SetQuests(hub, [new(quests[0].Id, 0, false)], hub.Get<Kestrin.GameBalance.Common.IGameTime>().UtcNow.AddHours(1));
+        Open<ActivitiesWindow>(hub, () => hub.UI.ShowActivitiesWindow());
+        Open<Kestrin.Client.UI.MainMenu.Armory.ArmoryMainWindow>(hub, () => hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+        var calls = api.Refreshes;
+
+        SetQuests(hub, [new(quests[0].Id, 0, false)], hub.Get<Kestrin.GameBalance.Common.IGameTime>().UtcNow.AddSeconds(-5));
+        hub.Client.Engine.Step(180);
+
+        Assert.Equal(calls, api.Refreshes);
+    }
+
     [Fact]
     public void TwoClaimsInFlight_SlideTheTrophyButtonUpOnce_AndBackOnlyAfterTheLastFlightLands()
     {
@@ -296,6 +314,26 @@ public sealed class ActivityWindowsTests
         Assert.Equal(hub.Get<Kestrin.Client.Localization.LocalizationService>().Strings!.ComingSoon, notices.AlertMessage!.Message!.Text);
         Assert.Equal(steps.ToString(System.Globalization.CultureInfo.InvariantCulture), window.TrophyRoadTile!.NotificationText);
         Assert.Equal($"{road.SortedItems[steps - 1].Exp}/{road.MaxExp}", window.DynamicLabels.TrophyProgress);
+    }
+
+    // The player's marker shows only once it has been placed between the cards, never first at its template's spot.
+    [Fact]
+    public void TheTrophyRoadsMarker_ShowsOnlyOncePlaced()
+    {
+        using var hub = new HubFixture();
+        var shown = new List<bool>();
+        hub.UI.WindowShown += (w, _) =>
+        {
+            if (w is TrophyRoadWindow road)
+            {
+                shown.Add(road.Progress!.SceneObject.ActiveSelf);
+            }
+        };
+
+        var window = Open<TrophyRoadWindow>(hub, () => hub.UI.ShowTrophyWindow());
+
+        Assert.Equal([false], shown);
+        Assert.True(window.Progress!.SceneObject.ActiveSelf);
     }
 
     // A step whose rank differs from the step before it gets the rank-up card: the new rank named, the step's number

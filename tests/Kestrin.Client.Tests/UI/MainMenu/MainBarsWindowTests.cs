@@ -120,6 +120,9 @@ public sealed class MainBarsWindowTests
         // Screen opened from the hub; then: bars shown, counters at home, top buttons shown, their left padding.
         { "Stash", true, true, false, 0 },
         { "Workbench", false, false, false, 0 },
+
+        // A merchant's window does not bring the bars forward: only its counters move into it.
+        { "Trader", false, false, false, 0 },
         { "Settings", false, true, true, 0 },
         { "TrophyRoad", true, true, true, MainBarsWindow.ShiftedTopButtonsPadding },
     };
@@ -277,6 +280,9 @@ public sealed class MainBarsWindowTests
                 break;
             case "Settings":
                 ui.ShowSettingsWindow();
+                break;
+            case "Trader":
+                ui.ShowMerchantWindow(Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantType.Trade);
                 break;
             default:
                 ui.ShowWindow<TrophyRoadWindow, TrophyRoadWindow.Controller>();

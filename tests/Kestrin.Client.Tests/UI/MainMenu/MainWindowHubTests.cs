@@ -24,6 +24,34 @@ namespace Kestrin.Client.Tests.UI.MainMenu;
 /// <summary>The hub's main window as the whole client shows it after login.</summary>
 public sealed class MainWindowHubTests
 {
+    // The hub asks for the new day once its reset has passed, but only while it is in view: behind another screen its
+    // countdowns stand still.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hub_asks_for_a_new_day_only_while_it_is_shown(bool hidden)
+    {
+        var api = new ActivityWindowsTests.CountingDailyQuestApi();
+        using var hub = new HubFixture(overrides: b => b.RegisterInstance(api).As<Kestrin.Backend.Shared.Contracts.IDailyQuestApiService>());
+        var quest = ActivityWindowsTests.DailyQuests(hub)[0];
+        ActivityWindowsTests.SetQuests(hub, [new(quest.Id, 0, false)], hub.Get<IGameTime>().UtcNow.AddHours(1));
+
+        // The hub starts its day countdown when it redraws with a reset time known.
+        hub.OnLoop(() => hub.Get<UserRepository>().Update(Make(user: User(1))));
+        hub.Client.Engine.Step(10);
+        if (hidden)
+        {
+            hub.OnLoop(() => hub.UI.ShowArmoryMainWindow(isArsenalShow: true));
+            hub.Client.Engine.Step(10);
+        }
+
+        var calls = api.Refreshes;
+        ActivityWindowsTests.SetQuests(hub, [new(quest.Id, 0, false)], hub.Get<IGameTime>().UtcNow.AddSeconds(-5));
+        hub.Client.Engine.Step(180);
+
+        Assert.Equal(!hidden, api.Refreshes > calls);
+    }
+
     [Fact]
     public void TheMainMenuScene_HandsItsWindowsToTheWindowManager_WithTheMainWindowsState_AndLeavesNoScope()
     {

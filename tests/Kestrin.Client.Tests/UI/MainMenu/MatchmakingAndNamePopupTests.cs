@@ -77,7 +77,29 @@ public sealed class MatchmakingAndNamePopupTests
         }
 
         Assert.Equal(["..", "...", ".", ".."], seen);
-        hub.Client.StepUntil(() => window.Dots == "...", 600);
+
+        // One step a second: the first comes a second after the window showed.
+        hub.Client.Engine.Step(60);
+        Assert.Equal("...", window.Dots);
+    }
+
+    // The start goes on half a second after the window has finished showing, not at once.
+    [Fact]
+    public void TheStart_GoesOnHalfASecondAfterTheWindowHasShown()
+    {
+        using var hub = new HubFixture();
+        var window = hub.UI.GetWindow<MatchmakingWindow>()!;
+        var shown = false;
+        window.ShowAnimationCompleted += () => shown = true;
+        Task? start = null;
+        var parameters = new StartParameters { BattleScene = BattleScene.GlobalMap1, IsForcedOffline = true };
+        hub.OnLoop(() => start = hub.UI.ShowMatchmakingWindowAsync(parameters));
+        hub.Client.StepUntil(() => shown, 600);
+
+        hub.Client.Engine.Step(24);
+        Assert.False(start!.IsCompleted);
+        hub.Client.Engine.Step(12);
+        Assert.True(start.IsCompleted);
     }
 
     [Fact]

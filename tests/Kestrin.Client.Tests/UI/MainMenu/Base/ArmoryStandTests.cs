@@ -140,6 +140,64 @@ public sealed class ArmoryStandTests
         Assert.Empty(stand.Notices.Shown);
     }
 
+    // The tutorial's copy: the list marks it whatever the player picked, the next press places it, and the press after
+    // that places the player's pick again.
+    [Fact]
+    public void AForcedCopy_IsMarkedAndPlacedByTheNextPressOnly()
+    {
+        InventoryItemId[] two = [InventoryItemId.CommonGlock, InventoryItemId.CommonGlock];
+        using var stand = new StandFixture(two, []);
+        stand.Armory.Answer = (InventoryEquipResult.NeedRepair, EmptyStand(), two);
+        stand.TapSlot(0);
+        var list = stand.Hub.Get<ArmoryMetaService>().GetArmoryEquippable(ShotWeaponName.Glock, Tier.Common);
+        Assert.Equal(2, list.Count);
+
+        stand.Hub.OnLoop(() => stand.Controller.SetTutorialForceLocation(list[1]));
+        Assert.Equal([false, true], stand.Window.ArmoryChoosePanel!.Items.Take(2).Select(e => e.Transform.Find("Highlight")!.SceneObject.ActiveSelf));
+        for (var press = 0; press < 2; press++)
+        {
+            stand.PressButton();
+            stand.Hub.Client.StepUntil(() => !stand.Controller.IsEquipPending);
+        }
+
+        Assert.Equal([list[1].Dto.Position, list[0].Dto.Position], stand.Armory.Sources.Select(s => s.Position));
+    }
+
+    // With no copy of the focused tier nothing is picked: the button reads Add and a press sends nothing, even with
+    // a forced copy waiting.
+    [Fact]
+    public void WithNothingPicked_ThePressSendsNothing()
+    {
+        using var stand = new StandFixture([InventoryItemId.CommonGlock], []);
+        stand.TapSlot(2);
+        var copy = stand.Hub.Get<ArmoryMetaService>().GetArmoryEquippable(ShotWeaponName.Glock, Tier.Rare)[0];
+        stand.Hub.OnLoop(() => stand.Controller.SetTutorialForceLocation(copy));
+
+        stand.PressButton();
+        stand.Hub.Client.Engine.Step(5);
+
+        Assert.Equal(stand.Hub.Get<LocalizationService>().Strings!.Add, stand.Window.ArmoryChoosePanel!.Button!.Label!.Text);
+        Assert.Equal(0, stand.Armory.Calls);
+    }
+
+    // Taking the stand's copy back keeps the slot in focus; the stash's copy that came back becomes the pick.
+    [Fact]
+    public void ARemovedCopy_LeavesItsSlotInFocus_WithTheStashsCopyPicked()
+    {
+        using var stand = new StandFixture([], [InventoryItemId.CommonGlock]);
+        stand.Armory.Answer = (InventoryEquipResult.Equipped, EmptyStand(), [InventoryItemId.CommonGlock]);
+        stand.TapSlot(0);
+
+        stand.PressButton();
+        stand.Hub.Client.StepUntil(() => !stand.Controller.IsEquipPending);
+        stand.Hub.Client.Engine.Step(5);
+
+        var button = stand.Window.ArmoryChoosePanel!.Button!;
+        Assert.Equal(Tier.Common, stand.Controller.SelectedTier);
+        Assert.Equal(stand.Hub.Get<LocalizationService>().Strings!.Add, button.Label!.Text);
+        Assert.True(button.IsGreen);
+    }
+
     [Fact]
     public void TheStand_IsTitledWithTheWeaponsName_AndEachSlotNamesTheLevelItsTierAdds()
     {
@@ -377,9 +435,13 @@ public sealed class ArmoryStandTests
             return answer;
         }
 
+        // The places each move took its copy from, in order.
+        public List<InventoryLocationDto> Sources { get; } = [];
+
         public Task<Response> EquipAsync(InventoryLocationDto source, InventoryLocationDto destination)
         {
             Calls++;
+            Sources.Add(source);
             if (Pending is { } pending)
             {
                 return pending.Task;
