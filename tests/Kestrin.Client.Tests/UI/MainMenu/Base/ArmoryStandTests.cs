@@ -5,6 +5,7 @@ using Kestrin.Backend.Shared.Common.Objects.Users.Inventories;
 using Kestrin.Backend.Shared.Contracts;
 using Kestrin.Client.Localization;
 using Kestrin.Client.Meta.Inventory;
+using Kestrin.Client.UI.Inventory.Cells;
 using Kestrin.Client.Tests.Game;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.MainMenu;
@@ -153,7 +154,7 @@ public sealed class ArmoryStandTests
         Assert.Equal(2, list.Count);
 
         stand.Hub.OnLoop(() => stand.Controller.SetTutorialForceLocation(list[1]));
-        Assert.Equal([false, true], stand.Window.ArmoryChoosePanel!.Items.Take(2).Select(e => e.Transform.Find("Highlight")!.SceneObject.ActiveSelf));
+        Assert.Equal([false, true], stand.Window.ArmoryChoosePanel!.Items.Take(2).Select(e => UIInventoryShotWeapon.Parts.Of(e).HighlightedGroup!.ActiveSelf));
         for (var press = 0; press < 2; press++)
         {
             stand.PressButton();
