@@ -27,7 +27,7 @@ public sealed class RefusalAlertTests : IAsyncLifetime
 
     public static TheoryData<string> Refusals =>
         ["no space", "no money", "locked merchant", "repair refused", "split does not fit", "buy short of gold dropped on the stash", "buy short of gold dropped on the zone",
-            "buy with no room dropped on the zone", "fast equip with no room", "rounds dropped on a broken gun"];
+            "buy with no room dropped on the zone", "fast equip with no room", "rounds dropped on a broken gun", "disassembly of a backpack", "rounds dropped on the workbench's repair zone"];
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -89,6 +89,9 @@ public sealed class RefusalAlertTests : IAsyncLifetime
         "buy with no room dropped on the zone" => BuyWithNoRoom(OpenTrade()),
         "fast equip with no room" => FastEquipWithNoRoom(new StashWindowFixture(_backend.Address)),
         "rounds dropped on a broken gun" => RoundsOnABrokenGun(new StashWindowFixture(_backend.Address)),
+        "disassembly of a backpack" => BackpackTakenApart(new StashWindowFixture(_backend.Address)),
+        "rounds dropped on the workbench's repair zone" => RoundsOnTheRepairZone(new StashWindowFixture(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
+            ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true)),
         _ => throw new ArgumentOutOfRangeException(nameof(refusal), refusal, null),
     };
 
@@ -196,5 +199,28 @@ public sealed class RefusalAlertTests : IAsyncLifetime
         SplitPopupTests.FillTheStash(f);
         SplitPopupTests.DropAmmunitionOnTheZone(f);
         return (f, () => f.UI.GetWindow<SplitItemPopup>()!.SplitClicked!(20), [K.AlertMessageNotEnoughSpace]);
+    }
+
+    // A worn backpack gives no parts: its disassembly is refused.
+    private static (StashWindowFixture, Action, K[]) BackpackTakenApart(StashWindowFixture f)
+    {
+        var backpack = new Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryContainerDto(
+            Kestrin.GameBalance.Data.MetaGame.Inventories.InventoryItemId.RegularBackpack1, global::Kestrin.GameBalance.Common.Vector2Byte.Zero, false, []);
+        ((Kestrin.Backend.Shared.Common.Objects.Users.Characters.CharacterEquipmentDto)f.Inventory.GetActiveCharacterEquipment()).SetItem(InventorySlotType.Backpack, backpack, false);
+        f.UI.ShowDisassemblyEquipmentServicesWindow(f.Get<Kestrin.DI.LifetimeScope>(), f.Inventory.CreateSource(InventorySlotType.Backpack, global::Kestrin.GameBalance.Common.Vector2Byte.Zero));
+        f.WaitUntil(() => f.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.DisassemblyEquipmentServicesPopupController>());
+        f.Frames(5);
+        var popup = f.UI.GetWindow<Kestrin.Client.UI.Inventory.Popups.EquipmentServicesPopup>()!;
+        return (f, () => popup.ConfirmButton!.OnClick.Invoke(), [K.NotAvailableItem]);
+    }
+
+    // Rounds cannot be repaired: dropped on the disabled repair zone, they open no repair popup.
+    private static (StashWindowFixture, Action, K[]) RoundsOnTheRepairZone(StashWindowFixture f)
+    {
+        f.Window.EquipmentTabsView!.ContainerLabelTab!.Button!.OnClick.Invoke();
+        f.Frames(3);
+        var stash = f.Window.EquipmentTabsView!.ContainerTabView!.GridView!.Renderer!;
+        var rounds = StashWindowFixture.CentreOf(stash.Items.First(i => i is not null && i.SceneObject.ActiveInHierarchy && i.Position.X == 3 && i.Position.Y == 0)!.SceneObject);
+        return (f, () => f.DragAndDrop(rounds, StashWindowFixture.CentreOf(f.Window.RepairContextActionView!.SceneObject)), [K.RepairNotAvailable]);
     }
 }

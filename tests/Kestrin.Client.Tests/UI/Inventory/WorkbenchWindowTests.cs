@@ -2,6 +2,7 @@ using Kestrin.Client.Localization;
 using Kestrin.Client.Tests.Meta.Fixtures;
 using Kestrin.Client.UI.Framework;
 using Kestrin.Client.UI.Inventory.Cells;
+using Kestrin.Client.UI.Inventory.Drag;
 using Kestrin.Client.UI.Inventory.Grid;
 using Kestrin.Client.UI.Inventory.Merchants;
 using Kestrin.Client.UI.Inventory.Popups;
@@ -67,7 +68,16 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         Assert.Null(bench.ActiveWorkbenchSource);
         Assert.False(f.Window.WorkbenchView.WithWeaponRoot!.ActiveSelf);
 
+        // A gun carried over the bench and away again is not put on it.
         var gun = StashWindowFixture.CentreOf(ItemAt(f, Gun).SceneObject);
+        f.Press(gun);
+        f.MoveHeld(gun, target);
+        f.MoveHeld(target, gun);
+        f.Release(gun);
+        f.Flush();
+        f.Frames(5);
+        Assert.Null(bench.ActiveWorkbenchSource);
+
         f.Press(gun);
         f.MoveHeld(gun, target);
         Assert.All(drop.Renderer.Grids, c => Assert.Equal(colours.SelectedColor, c.Color));
@@ -112,6 +122,11 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         Assert.Contains(name.ToUpper(System.Globalization.CultureInfo.CurrentCulture), WorkbenchView.Parts.Of(panel).WeaponUpgradeInfoLabel!.Text, StringComparison.Ordinal);
         DoubleTap(f, Armour);
         Assert.Equal(Gun, bench.ActiveWorkbenchSource?.Position);
+        // The locked upgrade's button opens no card.
+        Assert.False(panel.UpgradeButton!.IsActiveView);
+        panel.UpgradeButton.Button!.OnClick.Invoke();
+        f.Frames(3);
+        Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
 
         bench.ShowCraftPopup(bench.ActiveWorkbenchSource);
         f.WaitUntil(() => f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
@@ -137,9 +152,13 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
 
         Assert.Equal((0.4f, 1f), (ItemAt(f, new Vector2Byte(3, 0)).CanvasGroup!.Alpha, ItemAt(f, Gun).CanvasGroup!.Alpha));
         Assert.Equal(f.Get<Kestrin.Client.Localization.LocalizationService>().GetText("Upgrades", null, true), f.Window.WorkbenchView!.ViewLabel!.Text);
+        // The window's name: no merchant name, then the workbench's.
+        var name = Kestrin.Client.UI.Inventory.EquipmentScreen.NameGroup.Parts.Of(f.Window.NameGroup!);
+        Assert.Equal((string.Empty, f.Get<LocalizationService>().GetText("MerchantWorkbenchName", null, true)), (name.FirstLabel!.Text ?? string.Empty, name.SecondLabel!.Text));
     }
 
-    // Rounds can be neither repaired nor taken apart: both zones refuse while they are held.
+    // Rounds can be neither repaired nor taken apart: both zones refuse while they are held. At rest, before the lift
+    // and after the release, both zones show their own action disabled and without an alert.
     [Fact]
     public void Lifted_rounds_meet_two_refusing_service_zones()
     {
@@ -147,12 +166,25 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         ShowStash(f);
         var from = StashWindowFixture.CentreOf(ItemAt(f, new Vector2Byte(3, 0)).SceneObject);
         var zone = f.Window.DisassemblyContextActionView!;
+        AssertIdle(f);
 
         f.Press(from);
         f.MoveHeld(from, from + new System.Numerics.Vector2(0, -120));
         f.Frames(2);
         Assert.Equal((true, true), (f.Window.RepairContextActionView!.IsAlertShown, zone.IsAlertShown));
         f.Release(from);
+        f.Flush();
+        f.Frames(2);
+        AssertIdle(f);
+    }
+
+    private static void AssertIdle(StashWindowFixture f)
+    {
+        foreach (var (zone, type) in new[] { (f.Window.RepairContextActionView!, UIContextActionViewType.Repair), (f.Window.DisassemblyContextActionView!, UIContextActionViewType.Disassembly) })
+        {
+            var parts = UIContextActionView.Parts.Of(zone);
+            Assert.Equal((type, false, parts.DefaultLabelColor), (zone.ActionViewType, zone.IsAlertShown, parts.Label!.Color));
+        }
     }
 
     // The bench opens one upgrade card, for a gun only; it takes the gun an upgrade made, forgets a gun that was taken
