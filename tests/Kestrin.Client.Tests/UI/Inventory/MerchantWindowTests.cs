@@ -917,6 +917,21 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         Assert.Equal(isUnlocked ? "+ " + price : string.Empty, window.Window.BuySellItemAlertMessage!.Message!.Text ?? string.Empty);
     }
 
+    // The buyer's lobby button leaves through the transition screen, which clears the window queue, and the hub follows.
+    [Fact]
+    public void The_buyer_s_lobby_button_leaves_through_the_transition_screen_for_the_hub()
+    {
+        using var window = OpenBuyer(SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant));
+        var shown = new List<string>();
+        window.UI.WindowShown += (w, _) => shown.Add(w.GetType().Name);
+
+        window.Window.LobbyButton!.OnClick.Invoke();
+        window.WaitUntil(() => shown.Count > 1 && !window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.TransitionWindow>());
+
+        Assert.Equal(nameof(Kestrin.Client.UI.Popups.TransitionWindow), shown[0]);
+        Assert.False(window.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+    }
+
     // Goods that are not consumables show no details: the trader's worn goods carry no durability bar.
     [Fact]
     public void The_trader_s_durable_goods_show_no_durability_bar()
