@@ -34,6 +34,10 @@ public sealed class MerchantWindowTests : IAsyncLifetime
     private StashWindowFixture OpenTrade(string? folder = null) => new(_backend.Address, folder,
         ui => ui.ShowMerchantWindow(MerchantType.Trade), ui => ui.IsOpenWindowController<TradeMerchantEquipmentWindowController>());
 
+    // The buyer as the base opens it; a new account's buyer is still locked, its unlock card over the container.
+    private StashWindowFixture OpenBuyer(string? folder) => new(_backend.Address, folder,
+        ui => ui.ShowMerchantWindow(MerchantType.Buyer), ui => ui.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
+
     // The research merchant of an account that has every merchant open.
     private StashWindowFixture OpenResearch()
     {
@@ -845,6 +849,87 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.Frames(5);
 
         Assert.Equal(1, pages.SelectedTab);
+    }
+
+    // An open buyer's requests: a quick tap tells what the buyer asks for, a hold opens no card. On the stash page the
+    // same tap on an item at a requested cell tells nothing.
+    [Fact]
+    public void A_tap_on_a_buyer_s_request_names_it_a_hold_opens_no_card_and_the_stash_page_shows_no_request_hint()
+    {
+        using var window = OpenBuyer(SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant));
+        window.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>(out var buyer);
+        var requested = window.Get<BuyerMetaService>().GetMerchantInventory(InventorySlotType.MerchantDailyContainer).Items[0];
+        var at = StashWindowFixture.CentreOf(window.StashItem(requested.Position.X, requested.Position.Y).SceneObject);
+        var hint = buyer!.HintView!;
+        var parts = Kestrin.Client.UI.Widgets.Hints.HintView.Parts.Of(hint);
+
+        window.Click(at);
+        window.Frames(2);
+        Assert.True(hint.IsActive);
+        Assert.Equal(
+            (window.Get<UIInventoryService>().GetTitleLabel(requested.Id), window.Get<LocalizationService>().Text(LocalizationStrings.Keys.RequestItemsHintsMessage), true),
+            (parts.Label!.Text, parts.Message!.Text, parts.Message.SceneObject.ActiveSelf));
+
+        window.Wait(1);
+        window.Press(at);
+        window.Frames(20);
+        Assert.False(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.EquipmentItemInfoPopupController>());
+        window.Release(at);
+
+        window.Click(StashWindowFixture.CentreOf(window.Window.SecondContainerLabelTab!.SceneObject));
+        window.Frames(5);
+        Assert.True(buyer.IsStashSelected);
+        hint.IsActive = false;
+        var own = window.Stash.Items.First(i => i.SceneObject.ActiveInHierarchy && i is not UIInventoryEmpty && i.Position == requested.Position);
+        window.Wait(1);
+        window.Click(StashWindowFixture.CentreOf(own!.SceneObject));
+        window.Frames(2);
+        Assert.False(hint.IsActive);
+    }
+
+    // Lifting an item at the buyer draws the sell zone at the item's price, live where the buyer takes it and faded at
+    // a buyer still locked; a drop on the live zone sells it for that gold.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void At_the_buyer_a_lifted_item_shows_the_sell_zone_live_only_when_the_buyer_takes_it_and_a_drop_sells_it(bool isUnlocked)
+    {
+        using var window = OpenBuyer(isUnlocked ? SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant) : null);
+        var service = window.Get<BuyerMetaService>();
+        Assert.Equal(isUnlocked, service.Merchant.IsUnlocked());
+        var users = window.Get<UserRepository>();
+        var gold = users.Gold;
+        var body = StashWindowFixture.CentreOf(PutOnTheArmour(window));
+        var price = service.GetSellGoldPrice(window.At(InventorySlotType.BodyArmor, 0, 0)!);
+        Assert.True(price > 0);
+        var (zone, label) = (window.Window.BuySellContextActionView!, window.Window.BuySellPriceLabel!);
+
+        window.Press(body);
+        window.MoveHeld(body, body + new System.Numerics.Vector2(0, -120));
+        Assert.Equal((UIContextActionViewType.Sell, price.ToCurrencyString(), isUnlocked ? 1f : 0.3f), (zone.ActionViewType, label.Text, label.Color.A));
+        window.Release(body);
+        window.Frames(2);
+
+        DropOnZone(window, body);
+        window.Flush();
+        Assert.Equal(isUnlocked ? gold + price : gold, users.Gold);
+        Assert.Equal(isUnlocked, window.At(InventorySlotType.BodyArmor, 0, 0) is null);
+        Assert.Equal(isUnlocked ? "+ " + price : string.Empty, window.Window.BuySellItemAlertMessage!.Message!.Text ?? string.Empty);
+    }
+
+    // The buyer's lobby button leaves through the transition screen, which clears the window queue, and the hub follows.
+    [Fact]
+    public void The_buyer_s_lobby_button_leaves_through_the_transition_screen_for_the_hub()
+    {
+        using var window = OpenBuyer(SeededAccount.Create(_backend, SeededAccount.OpenEveryMerchant));
+        var shown = new List<string>();
+        window.UI.WindowShown += (w, _) => shown.Add(w.GetType().Name);
+
+        window.Window.LobbyButton!.OnClick.Invoke();
+        window.WaitUntil(() => shown.Count > 1 && !window.UI.IsOpenWindow<Kestrin.Client.UI.Popups.TransitionWindow>());
+
+        Assert.Equal(nameof(Kestrin.Client.UI.Popups.TransitionWindow), shown[0]);
+        Assert.False(window.UI.IsOpenWindowController<BuyerMerchantEquipmentWindowController>());
     }
 
     // Goods that are not consumables show no details: the trader's worn goods carry no durability bar.
