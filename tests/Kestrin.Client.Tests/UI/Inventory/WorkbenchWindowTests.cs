@@ -142,6 +142,29 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
     }
 
+    // The bench holds the gun itself, not its cell: when one change takes the gun away and puts other goods on its
+    // cell, the next redraw shows the empty panel.
+    [Fact]
+    public void Goods_put_where_the_benched_gun_lay_in_one_change_empty_the_panel()
+    {
+        using var f = Open();
+        ShowStash(f);
+        var bench = Bench(f);
+        DoubleTap(f, Gun);
+        Assert.True(f.Window.WorkbenchView!.WithWeaponRoot!.ActiveSelf);
+
+        var stash = (Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryContainerDto)f.Inventory.GetStash();
+        f.Run(_ =>
+        {
+            stash.Remove(stash.Get(Gun)!);
+            stash.Move(stash.Get(new Vector2Byte(3, 0))!, Gun, false);
+            bench.RefreshWorkbenchView();
+        });
+
+        Assert.Null(bench.ActiveWorkbenchSource);
+        Assert.False(f.Window.WorkbenchView.WithWeaponRoot.ActiveSelf);
+    }
+
     // Rounds can be neither repaired nor taken apart here, so they are dimmed; the gun stays plain. The empty bench's
     // panel is titled with the upgrades it offers.
     [Fact]
