@@ -474,8 +474,13 @@ public sealed class MerchantWindowTests : IAsyncLifetime
             var cost = service.GetBuyGoldPrice(service.CreateSource(InventorySlotType.MerchantStableContainer, Vector2Byte.Zero).Item!, -1);
             var tries = 0;
             window.UI.GetWindowState<EquipmentWindowState>()!.TriedBuy += () => tries++;
+            // The bought stack lands in the pockets; the player's side turns from the equipment to them.
+            var tabs = window.Window.EquipmentTabsView!;
+            tabs.SelectTab(tabs.EquipmentTab!);
             DropOnZone(window, StashWindowFixture.CentreOf(shoes.SceneObject));
             window.Flush();
+            Assert.Contains(window.Inventory.GetActiveCharacterEquipment().GetPockets()!.Items, i => i.Id == InventoryItemId.OldShoe);
+            Assert.Equal((false, true), (tabs.EquipmentTab!.IsActive, tabs.PocketsTab!.IsActive));
             Assert.Equal("- " + cost, alert.Message!.Text);
             Assert.Equal(1, tries);
             Assert.Equal(price - cost, users.Gold);
@@ -791,6 +796,13 @@ public sealed class MerchantWindowTests : IAsyncLifetime
         window.Release(at);
         window.Frames(5);
         Assert.False(window.UI.IsOpenWindowController<Kestrin.Client.UI.Inventory.Popups.ResearchCraftItemInfoPopupController>());
+
+        // A second hold while the card is still open opens no second card over it.
+        window.Press(at);
+        window.Frames(20);
+        window.Release(at);
+        window.Frames(5);
+        Assert.Equal(1, window.Window.ContainerView!.InfoItemPopupRoot!.ChildCount);
 
         // The craft card reports where the made item landed; the player's side turns to the tab that holds it.
         var tabs = window.Window.EquipmentTabsView!;

@@ -142,6 +142,61 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         Assert.False(f.UI.IsOpenWindowController<WorkbenchCraftItemInfoPopupController>());
     }
 
+    // The bench holds the gun itself, not its cell: when one change takes the gun away and puts other goods on its
+    // cell, the next redraw shows the empty panel.
+    [Fact]
+    public void Goods_put_where_the_benched_gun_lay_in_one_change_empty_the_panel()
+    {
+        using var f = Open();
+        ShowStash(f);
+        var bench = Bench(f);
+        DoubleTap(f, Gun);
+        Assert.True(f.Window.WorkbenchView!.WithWeaponRoot!.ActiveSelf);
+
+        var stash = (Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryContainerDto)f.Inventory.GetStash();
+        f.Run(_ =>
+        {
+            stash.Remove(stash.Get(Gun)!);
+            stash.Move(stash.Get(new Vector2Byte(3, 0))!, Gun, false);
+            bench.RefreshWorkbenchView();
+        });
+
+        Assert.Null(bench.ActiveWorkbenchSource);
+        Assert.False(f.Window.WorkbenchView.WithWeaponRoot.ActiveSelf);
+    }
+
+    // Worn armour dropped on the repair zone opens the repair while the repair has a price; at a bench level the
+    // balance gives no repair price, the same drop opens nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Worn_armour_on_the_repair_zone_opens_the_repair_only_while_it_has_a_price(bool unpricedLevel)
+    {
+        var folder = SeededAccount.Create(_backend, (Kestrin.Server.Backend.Session.PlayerState state) =>
+        {
+            var inventory = state.Inventory!;
+            ((Kestrin.Backend.Shared.Common.Objects.Users.Inventories.DurableInventoryItemDto)((Kestrin.Backend.Shared.Common.Objects.Users.Inventories.InventoryContainerDto)inventory.Stash).Get(Armour)!).Durability = 1;
+            state.Inventory = inventory;
+            if (unpricedLevel)
+            {
+                var merchants = state.MerchantContainer!;
+                state.MerchantContainer = new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantContainerDto(
+                    [.. merchants.Merchants!.Select(m => m.Type == Kestrin.GameBalance.Data.MetaGame.Merchants.MerchantType.Workbench
+                        ? new Kestrin.Backend.Shared.Common.Objects.Merchants.MerchantStateDto(m.Type, 99, m.DailyInventory, m.InventoryRerolls, m.StableInventory, m.Quests)
+                        : m)],
+                    merchants.NextInventoryReroll, merchants.WeaponDisassemblies);
+            }
+        });
+        using var f = Open(folder);
+        ShowStash(f);
+        Assert.Equal(!unpricedLevel, f.Get<Kestrin.Client.Meta.Craft.WorkbenchMetaService>().GetRepairCost(f.At(InventorySlotType.Container, Armour.X, Armour.Y)) is not null);
+
+        f.DragAndDrop(StashWindowFixture.CentreOf(ItemAt(f, Armour).SceneObject), StashWindowFixture.CentreOf(f.Window.RepairContextActionView!.SceneObject));
+        f.Frames(10);
+
+        Assert.Equal(!unpricedLevel, f.UI.IsOpenWindowController<RepairEquipmentServicesPopupController>());
+    }
+
     // Rounds can be neither repaired nor taken apart here, so they are dimmed; the gun stays plain. The empty bench's
     // panel is titled with the upgrades it offers.
     [Fact]
@@ -295,7 +350,7 @@ public sealed class WorkbenchWindowTests : IAsyncLifetime
         Assert.Equal(expected, WorkbenchView.Parts.Of(f.Window.WorkbenchView!).WeaponUpgradeInfoLabel!.Text);
     }
 
-    private StashWindowFixture Open() => new(_backend.Address, null, ui => ui.ShowWorkbenchEquipmentWindow(),
+    private StashWindowFixture Open(string? folder = null) => new(_backend.Address, folder, ui => ui.ShowWorkbenchEquipmentWindow(),
         ui => ui.IsOpenWindowController<WorkbenchEquipmentWindowController>(), _ => true);
 
     private static WorkbenchEquipmentWindowController Bench(StashWindowFixture f) =>
